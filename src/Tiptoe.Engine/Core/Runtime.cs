@@ -1,0 +1,128 @@
+using System.Numerics;
+using Tiptoe.Engine.Input;
+
+namespace Tiptoe.Engine.Core;
+
+/// <summary>
+/// One run of the game: its objects, clock, routines, delayed calls, scenes, input and engine systems, and the
+/// frame loop that drives them. The most recently created runtime is <see cref="Current"/>, which the static
+/// shorthands (<see cref="Time"/>, <see cref="Rand"/>, <see cref="SceneObject.Find"/>) read.
+/// <para>One frame, in order: input; start pending behaviours; physics steps (fixed step, as many as the
+/// accumulated scaled time needs, at most <see cref="MaxPhysicsStepsPerFrame"/>), each followed by the physics
+/// world; per-frame steps; routines; delayed calls; tweens and other advancing systems; after-frame steps;
+/// destroys; a pending scene switch; the end-of-frame systems. The host then draws.</para>
+/// </summary>
+public sealed class Runtime
+{
+    public const int MaxPhysicsStepsPerFrame = 5;
+
+    private readonly List<EngineSystem> systems = new();
+    private double physicsAccumulator;
+
+    public Runtime(ISceneCatalog? catalog = null, int seed = 0)
+    {
+        Clock = new FrameClock();
+        Random = new RandomSource(seed);
+        Objects = new ObjectRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Clock);
+        DelayedCalls = new DelayedCalls(Clock);
+        Scenes = new SceneLoader(this) { Catalog = catalog };
+        Input = new InputState();
+        Current = this;
+    }
+
+    public static Runtime? Current { get; private set; }
+
+    public FrameClock Clock { get; }
+    public RandomSource Random { get; }
+    public ObjectRegistry Objects { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public SceneLoader Scenes { get; }
+    public InputState Input { get; }
+
+    /// <summary>Window size in pixels; the host keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>When true a failing behaviour step throws (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool FailFast { get; set; }
+
+    /// <summary>Makes this the runtime the static shorthands read.</summary>
+    public void MakeCurrent() => Current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Runtime = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>The system of this kind, added on first request.</summary>
+    public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>A copy of <paramref name="source"/> (a template or a live object) in the running scene.</summary>
+    public SceneObject Clone(SceneObject source, Transform? parent = null)
+    {
+        var copy = Cloner.CopyTree(source);
+        copy.Name = source.Name + "(Clone)";
+        Objects.Adopt(new[] { copy }, parent);
+        return copy;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(unscaledDelta);
+        foreach (var s in systems) s.BeginFrame();
+
+        Lifecycle.StartPending();
+        RunPhysics();
+
+        Lifecycle.Frame();
+        Routines.ResumeAll();
+        DelayedCalls.RunDue();
+        foreach (var s in systems) s.Advance(Clock.Delta);
+        Lifecycle.AfterFrame();
+
+        Objects.ProcessDestroys();
+        Scenes.MarkProgress();
+        Scenes.ApplyPending();
+        foreach (var s in systems) s.EndFrame();
+        Input.EndFrame();
+    }
+
+    private void RunPhysics()
+    {
+        physicsAccumulator += Clock.Delta;
+        var steps = 0;
+        while (physicsAccumulator >= Clock.FixedStep - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= Clock.FixedStep;
+            steps++;
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.PhysicsStep();
+                foreach (var s in systems) s.PhysicsStep(Clock.FixedStep);
+            }
+            finally { Clock.InPhysicsStep = false; }
+        }
+        // Drop what could not be caught up rather than spiral after a long stall.
+        if (steps == MaxPhysicsStepsPerFrame && physicsAccumulator > Clock.FixedStep) physicsAccumulator = 0;
+    }
+
+    internal void NotifySceneUnloading()
+    {
+        foreach (var s in systems) s.SceneUnloading();
+    }
+}
