@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Input;
 
 namespace Tiptoe.Engine.Core;
@@ -42,6 +43,12 @@ public sealed class Runtime
     public DelayedCalls DelayedCalls { get; }
     public SceneLoader Scenes { get; }
     public InputState Input { get; }
+
+    /// <summary>Where templates and assets are loaded from.</summary>
+    public IResourceStore Resources { get; set; } = new MemoryResourceStore();
+
+    /// <summary>Starts loading a resource; the request is done from the next frame on.</summary>
+    public ResourceRequest LoadAsync(string path, Type type) => new(Resources, path, type, Clock.FrameCount);
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
