@@ -89,8 +89,10 @@ public static class Angles
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Between(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        // The angle of the relative rotation, from atan2 rather than acos so tiny angles stay precise.
+        var r = Quaternion.Normalize(Quaternion.Inverse(Quaternion.Normalize(a)) * Quaternion.Normalize(b));
+        var axisLength = MathF.Sqrt(r.X * r.X + r.Y * r.Y + r.Z * r.Z);
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(r.W)) * Rad2Deg;
     }
 
     /// <summary>Unsigned angle in degrees between two directions.</summary>
