@@ -25,11 +25,14 @@ public sealed class SceneLoadOperation : IWait
 /// <summary>
 /// Loads scenes by name. A load replaces every root object not kept across loads, at the end of the frame
 /// in which it was asked for; the new scene's objects are created at once and started in the next frame.
+/// A root that a scene file itself marks as kept (a boot object) is made once per run: loading that scene
+/// again, while the first one lives, leaves the new copy unbuilt.
 /// </summary>
 public sealed class SceneLoader
 {
     private readonly Runtime runtime;
     private SceneLoadOperation? pending;
+    private readonly Dictionary<(string Scene, string Root), SceneObject> keptFromScenes = new();
 
     internal SceneLoader(Runtime runtime) => this.runtime = runtime;
 
@@ -68,6 +71,22 @@ public sealed class SceneLoader
         if (pending != null) pending.Progress = 0.9f;
     }
 
+    private List<SceneObject> KeepOncePerRun(string scene, IReadOnlyList<SceneObject> built)
+    {
+        var roots = new List<SceneObject>(built.Count);
+        foreach (var root in built)
+        {
+            if (root.KeptAcrossLoads)
+            {
+                var key = (scene, root.Name);
+                if (keptFromScenes.TryGetValue(key, out var earlier) && !earlier.IsDestroyed) continue;
+                keptFromScenes[key] = root;
+            }
+            roots.Add(root);
+        }
+        return roots;
+    }
+
     internal void ApplyPending()
     {
         if (pending == null) return;
@@ -76,7 +95,7 @@ public sealed class SceneLoader
         runtime.NotifySceneUnloading();
         runtime.Objects.DestroySceneObjects();
         ActiveSceneName = operation.SceneName;
-        var roots = Catalog!.Build(operation.SceneName);
+        var roots = KeepOncePerRun(operation.SceneName, Catalog!.Build(operation.SceneName));
         runtime.Objects.Adopt(roots);
         operation.Progress = 1f;
         operation.IsDone = true;

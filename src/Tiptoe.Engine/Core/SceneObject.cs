@@ -39,6 +39,13 @@ public sealed class SceneObject
     /// <summary>True for a root object that survives scene loads.</summary>
     public bool KeptAcrossLoads { get; internal set; }
 
+    /// <summary>Marks a detached object, as a scene file does for a boot object, to be kept across loads once it runs.</summary>
+    public void MarkKeptInScene()
+    {
+        if (!IsDetached) throw new InvalidOperationException("Only a scene file's detached objects are marked this way; use KeepAcrossLoads.");
+        KeptAcrossLoads = true;
+    }
+
     public bool ActiveSelf => activeSelf;
     public bool IsDetached => Runtime == null;
 

@@ -188,4 +188,23 @@ public class FrameContractTests
         host.RunFrames(2);
         Assert.Single(Log.Recent, e => e.Message.Contains("NoSuchMethod"));
     }
+
+    [Fact]
+    public void A_kept_root_of_a_scene_file_is_made_once_per_run_however_often_its_scene_loads()
+    {
+        var scenes = new FixtureScenes()
+            .Add("Boot", () =>
+            {
+                var boot = Detached("Boot");
+                boot.MarkKeptInScene();
+                return new[] { boot, Detached("Level") };
+            })
+            .Add("Other", Array.Empty<SceneObject>);
+        var (runtime, host) = Start(scenes, "Boot");
+        runtime.Scenes.LoadNow("Other");
+        runtime.Scenes.LoadNow("Boot");
+        Assert.Equal(1, Recorder.Journal.Count(e => e == "Boot.created"));
+        Assert.Equal(2, Recorder.Journal.Count(e => e == "Level.created"));
+        Assert.Single(runtime.Objects.Roots, o => o.Name == "Boot");
+    }
 }
