@@ -20,6 +20,16 @@ public sealed class HeadlessHost : Host
     /// <summary>Runs frames for (at least) the given seconds of unscaled time.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
+    /// <summary>Plays a script or recording from the current frame: its input, its seed and its frame times.</summary>
+    public void Play(InputScript script)
+    {
+        if (script.Seed != null) Runtime.Random.Reseed(script.Seed.Value);
+        InputSource = new ScriptedInput(script);
+        var length = script.Length();
+        for (var frame = Runtime.Clock.FrameCount + 1; frame <= length; frame++)
+            RunFrame(script.TimeOfFrame(frame));
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
     {

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Hosting;
+using Tiptoe.Engine.Input;
+
+namespace Tiptoe.Engine.Tests.Hosting;
+
+public class InputScriptTests
+{
+    /// <summary>Notes, per frame, what the behaviours saw of the pointer and the W key.</summary>
+    private sealed class Watcher : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void OnFrame()
+        {
+            var input = Runtime.Input;
+            var parts = new List<string>();
+            if (input.PointerDown) parts.Add("down");
+            if (input.PointerHeld) parts.Add($"held {input.PointerPosition.X:0}");
+            if (input.PointerUp) parts.Add("up");
+            if (input.KeyDown(Key.W)) parts.Add("W down");
+            if (input.KeyUp(Key.W)) parts.Add("W up");
+            if (parts.Count > 0) Seen.Add($"{Time.FrameCount}: {string.Join(", ", parts)}");
+        }
+    }
+
+    private static (HeadlessHost, Watcher) Fixture()
+    {
+        var runtime = new Runtime { FailFast = true };
+        var watcher = new SceneObject("Watcher").Add<Watcher>();
+        return (new HeadlessHost(runtime, 0.1f), watcher);
+    }
+
+    [Fact]
+    public void A_hand_written_script_presses_drags_and_releases_at_its_times()
+    {
+        var script = InputScript.Parse("""
+            dt 0.1
+            frames 8
+            0.2 down 100 50       # frame 2 ends at 0.2 s
+            0.3-0.5 drag 100 50 300 50
+            0.6 up 300 50
+            @7 key W down
+            @7 key W up           # down and up in one frame both show
+            """);
+        var (host, watcher) = Fixture();
+        host.Play(script);
+        Assert.Equal(new[]
+        {
+            "2: down, held 100",
+            "3: held 100",
+            "4: held 200",
+            "5: held 300",
+            "6: up",
+            "7: W down, W up",
+        }, watcher.Seen);
+    }
+
+    [Fact]
+    public void A_recording_written_out_and_read_back_replays_the_same_frames()
+    {
+        var original = new InputScript { Seed = 11, FrameTime = 0.05f };
+        original.FrameTimes[2] = 0.125f;
+        original.Events.Add(new InputEvent(1, null, InputAction.PointerDown, new Vector2(10.5f, 20), Key.None));
+        original.Events.Add(new InputEvent(2, null, InputAction.PointerMove, new Vector2(30, 20), Key.None));
+        original.Events.Add(new InputEvent(3, null, InputAction.PointerUp, new Vector2(30, 20), Key.None));
+        original.Events.Add(new InputEvent(3, null, InputAction.KeyDown, Vector2.Zero, Key.W));
+        original.Frames = 4;
+
+        var text = original.Write();
+        var back = InputScript.Parse(text);
+        Assert.Equal(text, back.Write());
+
+        var (host, watcher) = Fixture();
+        host.Play(back);
+        Assert.Equal(11, host.Runtime.Random.Seed);
+        Assert.Equal(0.05 + 0.125 + 0.05 + 0.05, host.Runtime.Clock.UnscaledTime, 6);
+        Assert.Equal(new[] { "1: down, held 11", "2: held 30", "3: up, W down" }, watcher.Seen);
+    }
+
+    [Theory]
+    [InlineData("dt 0", "script:1: a frame time must be positive")]
+    [InlineData("3 jump 1 2", "script:1: unknown statement 'jump'")]
+    [InlineData("\n@4 key W sideways", "script:2: a key goes 'down' or 'up'")]
+    [InlineData("2 drag 1 2 3 4", "script:1: a drag needs a time span")]
+    [InlineData("5-4 drag 1 2 3 4", "script:1: a drag must end after it begins")]
+    [InlineData("1 down 10", "script:1:")]
+    public void Malformed_lines_are_reported_with_their_line_number(string text, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+        Assert.StartsWith(expected, error.Message);
+    }
+}
