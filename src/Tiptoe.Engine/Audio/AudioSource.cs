@@ -13,6 +13,9 @@ public sealed class AudioSource : Behaviour
 {
     private enum PlayState { Stopped, Playing, Paused }
 
+    // Frame times add up with rounding; a clip counts as played out this close to its end.
+    private const double EndTolerance = 1e-5;
+
     private AudioClip? clip;
     private bool loop;
     private float volume = 1f;
@@ -117,10 +120,11 @@ public sealed class AudioSource : Behaviour
         if (state == PlayState.Paused) return true;
         if (state != PlayState.Playing || clip == null) return false;
         position += seconds;
-        if (position < clip.Length) return true;
+        if (position < clip.Length - EndTolerance) return true;
         if (loop)
         {
-            position %= clip.Length;
+            position = Math.Max(0, position - clip.Length);
+            if (position >= clip.Length) position %= clip.Length;
             return true;
         }
         // The voice reaches the end of the clip by itself.

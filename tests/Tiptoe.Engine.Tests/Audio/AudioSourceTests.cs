@@ -28,11 +28,20 @@ public class AudioSourceTests
         return source;
     }
 
-    [Fact]
-    public void A_one_shot_plays_for_its_length_in_unscaled_time_counted_from_the_next_frame()
+    public static TheoryData<float, bool[]> OneShots => new()
+    {
+        { 0.35f, new[] { true, true, true, true, false, false } },
+        // A length that frame times add up to exactly, give or take rounding, ends on that frame.
+        { 0.3f, new[] { true, true, true, false, false, false } },
+        { 0.05f, new[] { true, false, false, false, false, false } },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void A_one_shot_plays_for_its_length_in_unscaled_time_counted_from_the_next_frame(float length, bool[] expected)
     {
         runtime.Clock.Scale = 0.25f; // slow motion does not stretch sound
-        var source = SourceOn(new SceneObject("S"), new AudioClip("hit", 0.35f));
+        var source = SourceOn(new SceneObject("S"), new AudioClip("hit", length));
         source.Play();
         var playing = new List<bool> { source.IsPlaying };
         var times = new List<float> { source.Time };
@@ -42,8 +51,8 @@ public class AudioSourceTests
             playing.Add(source.IsPlaying);
             times.Add(source.Time);
         }
-        Assert.Equal(new[] { true, true, true, true, false, false }, playing);
-        Assert.Equal(new[] { 0f, 0.1f, 0.2f, 0.3f, 0f, 0f }, times.Select(t => MathF.Round(t, 4)));
+        Assert.Equal(expected, playing);
+        Assert.Equal(new[] { 0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f }.Select((t, i) => expected[i] ? t : 0f), times.Select(t => MathF.Round(t, 4)));
         Assert.Equal(0, runtime.System<AudioSystem>().SoundingCount);
     }
 
