@@ -87,7 +87,7 @@ public class AudioClipTests
     [Fact]
     public void A_file_is_named_after_itself_and_remembered_for_playing_even_with_a_chinese_name()
     {
-        var folder = Directory.CreateTempSubdirectory("tiptoe-clip").FullName;
+        var folder = Services.TestDataFolder.Fresh();
         var path = Path.Combine(folder, "插槽.wav");
         File.WriteAllBytes(path, SoundBytes.Wav(22050, 1, 16, 6615));
 
