@@ -1,0 +1,128 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tiptoe.Engine.Services;
+
+/// <summary>
+/// The preferences file: UTF-8 JSON with one object per value kind, keys as written (so "关卡" stays readable):
+/// <code>{ "int": { "关卡": 7 }, "float": { "volume": 0.5 }, "string": {} }</code>
+/// Writes are atomic: the new text goes to a temporary file in the same folder, is flushed to disk, and is
+/// then renamed over the old file, so a crash leaves either the old file or the new one, never half of one.
+/// </summary>
+internal static class PreferencesFile
+{
+    internal const string TemporarySuffix = ".tmp";
+    internal const string CorruptSuffix = ".corrupt";
+
+    internal enum ReadResult { Read, Missing, Empty, Corrupt }
+
+    private sealed class Document
+    {
+        [JsonPropertyName("int")] public Dictionary<string, int>? Ints { get; set; }
+        [JsonPropertyName("float")] public Dictionary<string, float>? Floats { get; set; }
+        [JsonPropertyName("string")] public Dictionary<string, string>? Strings { get; set; }
+    }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    /// <summary>Reads the file into <paramref name="into"/>; <paramref name="problem"/> says why when it could not.</summary>
+    public static ReadResult Read(string path, Dictionary<string, PreferencesValue> into, out string problem)
+    {
+        problem = "";
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return ReadResult.Missing;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return ReadResult.Corrupt;
+        }
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (IsBlank(text)) return ReadResult.Empty;
+
+        Document? document;
+        try
+        {
+            document = JsonSerializer.Deserialize<Document>(text, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return ReadResult.Corrupt;
+        }
+        if (document == null)
+        {
+            problem = "it holds no preferences object";
+            return ReadResult.Corrupt;
+        }
+        foreach (var (key, value) in document.Ints ?? new()) into[key] = PreferencesValue.Of(value);
+        foreach (var (key, value) in document.Floats ?? new()) into[key] = PreferencesValue.Of(value);
+        foreach (var (key, value) in document.Strings ?? new())
+        {
+            if (value == null) continue;
+            into[key] = PreferencesValue.Of(value);
+        }
+        return ReadResult.Read;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="values"/> atomically over <paramref name="path"/>, creating its folder. When
+    /// <paramref name="keepOldAs"/> is given, the file being replaced is first renamed to it. Throws the I/O
+    /// error when the write cannot be done; the old file is then untouched.
+    /// </summary>
+    public static void Write(string path, IReadOnlyDictionary<string, PreferencesValue> values, string? keepOldAs)
+    {
+        var document = new Document { Ints = new(), Floats = new(), Strings = new() };
+        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            switch (value.Type)
+            {
+                case PreferencesValue.Kind.Int: document.Ints[key] = value.Int; break;
+                case PreferencesValue.Kind.Float: document.Floats[key] = value.Float; break;
+                default: document.Strings[key] = value.Text!; break;
+            }
+        }
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(document, Options);
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = path + TemporarySuffix;
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (keepOldAs != null && File.Exists(path)) File.Move(path, keepOldAs, overwrite: true);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static bool IsBlank(ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
+        return true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
