@@ -1,4 +1,4 @@
-namespace Tiptoe.Game.game;
+namespace Tiptoe.Game.Flow;
 
 /// <summary>
 /// The string keys the whole game shares. Each constant's value is its own name, and the spellings are

@@ -1,4 +1,4 @@
-namespace Tiptoe.Game.game;
+namespace Tiptoe.Game.Flow;
 
 /// <summary>The phase of play of the running level.</summary>
 public enum E_GameType

@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Game.game;
+namespace Tiptoe.Game.Flow;
 
 /// <summary>A level's tuning numbers and the puzzle doors its stations registered.</summary>
 public sealed class GameDate : Behaviour

@@ -1,4 +1,4 @@
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>Forwards every report to each provider, in the order they were added.</summary>
 public sealed class AnalyticsDispatcher : IAnalyticsManager

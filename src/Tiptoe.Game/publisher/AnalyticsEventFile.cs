@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>
 /// Appends lines to a file on a background thread, so a slow or unwritable disk never holds up a frame.

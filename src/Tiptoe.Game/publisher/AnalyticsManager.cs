@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>
 /// The game's door to level reports: hands out one report object per level number for the whole run,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>
 /// The analytics service, kept locally: every progression and design event becomes one JSON line

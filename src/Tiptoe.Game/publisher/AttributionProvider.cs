@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>The attribution service takes none of the level reports; it notes each one in the log.</summary>
 public sealed class AttributionProvider : Behaviour, IAnalyticsManager

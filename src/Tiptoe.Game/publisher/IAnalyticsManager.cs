@@ -1,4 +1,4 @@
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>One analytics provider: a service the level reports are forwarded to.</summary>
 public interface IAnalyticsManager

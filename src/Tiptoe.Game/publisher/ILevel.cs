@@ -1,4 +1,4 @@
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>A level's report object; every report returns the object so calls can be chained.</summary>
 public interface ILevel

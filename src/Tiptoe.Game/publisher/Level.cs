@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>
 /// The reports of one level number. It remembers when the level was last started, so a complete or fail

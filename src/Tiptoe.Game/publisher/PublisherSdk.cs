@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Game.publisher;
+namespace Tiptoe.Game.Publisher;
 
 /// <summary>
 /// The publisher services' start-up. Placed on the boot object, it creates the analytics dispatcher with
