@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Services;
 
 namespace Tiptoe.Game.Publisher;
 
@@ -9,8 +10,10 @@ namespace Tiptoe.Game.Publisher;
 /// </summary>
 public sealed class PublisherSdk : Behaviour
 {
-    /// <summary>Where the analytics service writes; the host points it into the user's data folder.</summary>
-    public static string AnalyticsFilePath { get; set; } = System.IO.Path.Combine(Path.GetTempPath(), "tiptoe-analytics.jsonl");
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    /// <summary>Where the analytics service writes: beside the preferences, in the user's data folder.</summary>
+    public static string AnalyticsFilePath => Path.Combine(Preferences.DefaultFolder(), AnalyticsFileName);
 
     public static AnalyticsManager? Analytics { get; private set; }
 
