@@ -35,18 +35,22 @@ public sealed class ContentContext
     /// <summary>Records a problem at this value's line; loading goes on.</summary>
     public void Error(string message) => file.Report(Line, message);
 
-    /// <summary>The asset at <paramref name="path"/> as <paramref name="type"/>; throws a content problem when there is none.</summary>
-    public object Asset(string path, Type type)
+    /// <summary>
+    /// The asset at <paramref name="path"/> as <paramref name="type"/>; throws a content problem when there is
+    /// none, and gives null when its file is there but could not be read (that is reported already).
+    /// </summary>
+    public object? Asset(string path, Type type)
     {
         var problem = ContentPath.Problem(path);
         if (problem != null) throw new ContentException(problem);
-        return file.Store.LoadReported(path, type, file.DisplayName, Line)
-            ?? throw new ContentException(type == typeof(SceneObject)
-                ? $"unknown template '{path}' (there is no {file.Store.Display(path + ContentStore.TemplateExtension)})"
-                : $"no {TypeNames.Of(type)} at '{path}'");
+        var asset = file.Store.LoadReported(path, type, file, Line, out var fileFound);
+        if (asset != null || fileFound) return asset;
+        throw new ContentException(type == typeof(SceneObject)
+            ? $"unknown template '{path}' (there is no {file.Store.Display(path + ContentStore.TemplateExtension)})"
+            : $"no {TypeNames.Of(type)} at '{path}'");
     }
 
-    public T Asset<T>(string path) where T : class => (T)Asset(path, typeof(T));
+    public T? Asset<T>(string path) where T : class => (T?)Asset(path, typeof(T));
 
     /// <summary>The object, transform or component a reference ("@Body:Animator") names, as <paramref name="type"/>.</summary>
     public object Reference(string text, Type type) => References.Resolve(ObjectReference.Parse(text), type, this);

@@ -17,5 +17,14 @@ internal sealed class ContentFile
     public bool IsTemplate { get; }
     public List<SceneObject> TopLevel { get; } = new();
 
-    public void Report(int line, string message) => Store.Report(DisplayName, line, message);
+    private readonly List<ContentProblem> problems = new();
+
+    /// <summary>Notes a problem; they reach the store in line order when the file is done.</summary>
+    public void Report(int line, string message) => problems.Add(new ContentProblem(DisplayName, line, message));
+
+    public void Flush()
+    {
+        foreach (var problem in problems.OrderBy(p => p.Line)) Store.Report(problem.File, problem.Line, problem.Message);
+        problems.Clear();
+    }
 }

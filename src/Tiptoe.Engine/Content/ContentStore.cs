@@ -101,7 +101,7 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
             Log.Once("content-path:" + path, LogLevel.Error, $"Refused to load: {problem}.");
             return null;
         }
-        return LoadAsset(path, type, null, 0);
+        return LoadAsset(path, type, null, 0, out _);
     }
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -120,13 +120,16 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
         return text == null ? Array.Empty<SceneObject>() : FileBuilder.Build(this, Display(relative), text, isTemplate: false);
     }
 
-    /// <summary>The template at <paramref name="path"/>, built once; faults in naming it are reported at <paramref name="file"/>:<paramref name="line"/>.</summary>
-    internal SceneObject? Template(string path, string? file, int line)
+    /// <summary>
+    /// The template at <paramref name="path"/>, built once. Faults in naming it are reported at
+    /// <paramref name="from"/>'s <paramref name="line"/>; code that asks (no file) just gets null.
+    /// </summary>
+    internal SceneObject? Template(string path, ContentFile? from, int line)
     {
         var problem = ContentPath.Problem(path);
         if (problem != null)
         {
-            if (file != null) Report(file, line, problem);
+            from?.Report(line, problem);
             return null;
         }
         if (templates.TryGetValue(path, out var cached)) return cached;
@@ -134,13 +137,15 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
         if (index >= 0)
         {
             var loop = string.Join(" -> ", templatesBeingBuilt.Skip(index).Append(path));
-            Report(file ?? Display(path + TemplateExtension), line, $"template '{path}' contains itself ({loop})");
+            var message = $"template '{path}' contains itself ({loop})";
+            if (from != null) from.Report(line, message);
+            else Report(Display(path + TemplateExtension), 0, message);
             return null;
         }
         var full = FullPath(path + TemplateExtension);
         if (!File.Exists(full))
         {
-            if (file != null) Report(file, line, $"unknown template '{path}' (there is no {Display(path + TemplateExtension)})");
+            from?.Report(line, $"unknown template '{path}' (there is no {Display(path + TemplateExtension)})");
             return null;
         }
         var display = Display(path + TemplateExtension);
@@ -157,7 +162,8 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
     }
 
     /// <summary>An asset named by a content file; a loader's failure is reported at the file and line.</summary>
-    internal object? LoadReported(string path, Type type, string file, int line) => LoadAsset(path, type, file, line);
+    internal object? LoadReported(string path, Type type, ContentFile from, int line, out bool fileFound) =>
+        LoadAsset(path, type, from, line, out fileFound);
 
     internal void Report(string file, int line, string message)
     {
@@ -182,25 +188,30 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
                 yield return file;
     }
 
-    private object? LoadAsset(string path, Type type, string? file, int line)
+    private object? LoadAsset(string path, Type type, ContentFile? from, int line, out bool fileFound)
     {
+        fileFound = false;
         if (type.IsAssignableFrom(typeof(SceneObject)))
         {
             var template = Template(path, null, 0);
-            if (template != null || type == typeof(SceneObject)) return template;
+            fileFound = template != null || File.Exists(FullPath(path + TemplateExtension));
+            if (fileFound || type == typeof(SceneObject)) return template;
         }
         foreach (var loader in AssetLoaders.For(type))
         {
             var relative = path + loader.Extension;
             var full = FullPath(relative);
             if (!File.Exists(full)) continue;
+            fileFound = true;
             var key = (relative, loader.Type);
             if (assets.TryGetValue(key, out var known)) return known;
             object? asset = null;
             try { asset = loader.Load(full); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Report(file ?? Display(relative), line, $"could not load {Display(relative)}: {e.Message}");
+                var message = $"could not load {Display(relative)}: {e.Message}";
+                if (from != null) from.Report(line, message);
+                else Report(Display(relative), 0, message);
             }
             assets[key] = asset;
             return asset;

@@ -17,7 +17,7 @@ public static class ContentValidator
     {
         store.LogProblems = false;
         foreach (var file in store.FilesEndingWith(ContentStore.TemplateExtension))
-            store.Template(file[..^ContentStore.TemplateExtension.Length], store.Display(file), 0);
+            store.Template(file[..^ContentStore.TemplateExtension.Length], null, 0);
         var sceneFolder = ContentStore.SceneFolder + "/";
         foreach (var file in store.FilesEndingWith(ContentStore.SceneExtension))
         {

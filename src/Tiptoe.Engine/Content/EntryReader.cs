@@ -57,7 +57,12 @@ internal sealed class EntryReader
         var next = NextNonBlank();
         if (next == null || next.Value.Indent <= indent) return new List<Entry>();
         if (next.Value.Indent != indent + 2)
+        {
+            // A block at the wrong depth is left out whole: guessing what it belongs to would hide the fault.
             report(next.Value.Number, $"indent a block by 2 spaces (expected {indent + 2}, found {next.Value.Indent})");
+            SkipDeeperThan(indent);
+            return new List<Entry>();
+        }
         return ReadBlock(next.Value.Indent, isGrid);
     }
 

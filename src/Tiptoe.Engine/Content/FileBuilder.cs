@@ -19,7 +19,13 @@ internal sealed class FileBuilder
     public static List<SceneObject> Build(ContentStore store, string displayName, string text, bool isTemplate)
     {
         var file = new ContentFile(store, displayName, isTemplate);
-        var builder = new FileBuilder(file);
+        try { return new FileBuilder(file).Build(text); }
+        finally { file.Flush(); }
+    }
+
+    private List<SceneObject> Build(string text)
+    {
+        var isTemplate = file.IsTemplate;
         foreach (var entry in EntryReader.Read(text, file.Report))
         {
             if (entry.Kind is not (EntryKind.Object or EntryKind.Use or EntryKind.Grid))
@@ -32,11 +38,11 @@ internal sealed class FileBuilder
                 file.Report(entry.Line, "a template holds one top-level object; put the others inside it");
                 continue;
             }
-            var built = builder.BuildNode(entry, null);
+            var built = BuildNode(entry, null);
             if (built != null) file.TopLevel.Add(built);
         }
         if (isTemplate && file.TopLevel.Count == 0) file.Report(0, "the template holds no object");
-        foreach (var step in builder.fieldSteps) step();
+        foreach (var step in fieldSteps) step();
         return file.TopLevel;
     }
 
@@ -85,7 +91,7 @@ internal sealed class FileBuilder
             return null;
         }
 
-        var template = file.Store.Template(path, file.DisplayName, entry.Line);
+        var template = file.Store.Template(path, file, entry.Line);
         if (template == null)
         {
             // A stand-in keeps the object's place in the tree, so one missing template is one problem.

@@ -63,6 +63,7 @@ internal static class GridBuilder
             if (text.Length < 2 || text[1] != ':' || text[0] == ' ')
             {
                 file.Report(line, "a legend line is 'C: Template/Path [rotation DEGREES] [height H] [merge]', C being one character");
+                if (text.Length > 0 && text[0] != ' ') legend.TryAdd(text[0], new List<Piece>()); // one problem, not one per cell
                 continue;
             }
             if (legend.ContainsKey(text[0]))
@@ -106,7 +107,7 @@ internal static class GridBuilder
             file.Report(line, e.Message);
             return null;
         }
-        var template = file.Store.Template(string.Join(' ', words), file.DisplayName, line);
+        var template = file.Store.Template(string.Join(' ', words), file, line);
         return template == null ? null : new Piece(template, yaw, height, merge);
     }
 
