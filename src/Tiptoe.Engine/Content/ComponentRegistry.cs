@@ -55,7 +55,7 @@ public sealed class ComponentRegistry
                 problem = $"component name '{name}' is ambiguous ({string.Join(", ", types.Select(t => t.FullName))}); write the full name";
                 return null;
             }
-            problem = $"unknown component '{name}'";
+            problem = $"unknown component '{name}'{NameHints.Suffix(name, byName.Keys)}";
             return null;
         }
     }

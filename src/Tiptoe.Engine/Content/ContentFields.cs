@@ -36,11 +36,4 @@ public static class ContentFields
         }
     }
 
-    /// <summary>The field of <paramref name="type"/> whose name differs from <paramref name="name"/> only in case, for hints.</summary>
-    public static string? NearName(Type type, string name)
-    {
-        foreach (var key in Of(type).Keys)
-            if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase)) return key;
-        return null;
-    }
 }

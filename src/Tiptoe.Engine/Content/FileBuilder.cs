@@ -197,7 +197,7 @@ internal sealed class FileBuilder
 
     private void ReportUnknownProperty(Entry entry)
     {
-        var near = Array.Find(ObjectProperties.Names, n => string.Equals(n, entry.Key, StringComparison.OrdinalIgnoreCase));
+        var near = NameHints.Closest(entry.Key, ObjectProperties.Names);
         if (near != null) file.Report(entry.Line, $"unknown property '{entry.Key}' (did you mean '{near}'?)");
         else if (file.Store.Components.Find(entry.Key, out _) != null)
             file.Report(entry.Line, $"component {entry.Key} takes its fields on the lines below it, not a value");

@@ -26,13 +26,14 @@ internal static class ValueReader
             }
             if (!fields.TryGetValue(entry.Key, out var field))
             {
-                var near = ContentFields.NearName(type, entry.Key);
-                at.Error($"unknown field '{entry.Key}' on {type.Name}" + (near != null ? $" (did you mean '{near}'?)" : ""));
+                at.Error($"unknown field '{entry.Key}' on {type.Name}{NameHints.Suffix(entry.Key, fields.Keys)}");
                 continue;
             }
             try
             {
-                field.Set(target, Read(field.Type, entry, at, field.Get(target)));
+                // Only a struct written as a block starts from the field's current value; other getters stay untouched.
+                var current = entry.Value.Length == 0 && field.Type.IsValueType ? field.Get(target) : null;
+                field.Set(target, Read(field.Type, entry, at, current));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -96,6 +96,25 @@ public class ContentStoreTests
     }
 
     [Fact]
+    public void A_top_level_object_written_kept_survives_the_next_scene_load()
+    {
+        using var content = new TempContent();
+        content.Write("Scenes/Boot.scene", "object Boot\n  kept: true\n  SampleCounter:\nobject Logo\n");
+        content.Write("Scenes/Level_2.scene", "object Floor\n");
+        var store = content.Store();
+        var runtime = new Runtime(store) { FailFast = true, Resources = store };
+        var host = new Tiptoe.Engine.Hosting.HeadlessHost(runtime, 0.02f);
+        runtime.Scenes.LoadNow("Boot");
+        var boot = runtime.Objects.Roots[0];
+        runtime.Scenes.Load("Level_2");
+        host.RunFrames(2);
+        Assert.Empty(store.Problems);
+        Assert.Equal(new[] { "Boot", "Floor" }, runtime.Objects.Roots.Select(r => r.Name));
+        Assert.Same(boot, runtime.Objects.Roots[0]);
+        Assert.Equal(2, boot.Get<SampleCounter>()!.frames);
+    }
+
+    [Fact]
     public void The_game_folder_is_found_above_the_running_program()
     {
         var folder = ContentStore.FindContentFolder();

@@ -146,7 +146,7 @@ public class ValueReadingTests
         { "waypoint: 3", "SampleValues.waypoint: no way to read a SampleWaypoint from text" },
         { "settings: 3", "SampleValues.settings: no way to read a SampleSettings from text" },
         { "count:", "SampleValues.count: missing value" },
-        { "sped: 5", "unknown field 'sped' on SampleValues" },
+        { "sped: 5", "unknown field 'sped' on SampleValues (did you mean 'speed'?)" },
         { "Speed: 5", "unknown field 'Speed' on SampleValues (did you mean 'speed'?)" },
         { "hidden: 3", "unknown field 'hidden' on SampleValues" },
         { "fixedValue: 4", "unknown field 'fixedValue' on SampleValues" },
