@@ -19,7 +19,6 @@ public sealed class ComponentRegistry
 
     public ComponentRegistry(bool scanAppDomain = true)
     {
-        ScansAppDomain = scanAppDomain;
         if (scanAppDomain) AppDomain.CurrentDomain.AssemblyLoad += (_, _) => domainChanged = true;
         else domainChanged = false;
         AddAssembly(typeof(Behaviour).Assembly);
@@ -27,8 +26,6 @@ public sealed class ComponentRegistry
 
     /// <summary>The registry content stores use unless given another.</summary>
     public static ComponentRegistry Shared { get; } = new();
-
-    public bool ScansAppDomain { get; }
 
     public void AddAssembly(Assembly assembly)
     {
@@ -57,19 +54,6 @@ public sealed class ComponentRegistry
             }
             problem = $"unknown component '{name}'{NameHints.Suffix(name, byName.Keys)}";
             return null;
-        }
-    }
-
-    /// <summary>Every component name with its type, for tools and messages.</summary>
-    public IReadOnlyCollection<Type> Types
-    {
-        get
-        {
-            lock (gate)
-            {
-                RefreshFromDomain();
-                return byName.Values.SelectMany(t => t).Distinct().ToArray();
-            }
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tiptoe.Engine.Core;
 
 namespace Tiptoe.Engine.Content;
@@ -70,7 +69,4 @@ public sealed class ContentContext
         }
         return mask;
     }
-
-    /// <summary>A colour #rgb, #rgba, #rrggbb or #rrggbbaa as red, green, blue, alpha from 0 to 1.</summary>
-    public Vector4 Colour(string text) => ValueText.Colour(text);
 }

@@ -72,8 +72,6 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
     /// <summary>Whether problems also go to the log as errors (on by default; the validator prints them itself).</summary>
     public bool LogProblems { get; set; } = true;
 
-    public event Action<ContentProblem>? ProblemFound;
-
     /// <summary>The names of the scenes under Scenes/, sorted.</summary>
     public IReadOnlyList<string> SceneNames
     {
@@ -170,7 +168,6 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
         var problem = new ContentProblem(file, line, message);
         problems.Add(problem);
         if (LogProblems) Log.Error(problem.ToString());
-        ProblemFound?.Invoke(problem);
     }
 
     internal string Display(string relativeFile) => $"{DisplayRoot}/{relativeFile}";

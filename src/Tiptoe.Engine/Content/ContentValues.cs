@@ -16,8 +16,6 @@ public static class ContentValues
 
     public static void Register(Type type, Func<string, ContentContext, object?> parse) => parsers[type] = parse;
 
-    public static bool IsRegistered(Type type) => parsers.ContainsKey(type);
-
     internal static bool TryGet(Type type, out Func<string, ContentContext, object?> parse) => parsers.TryGetValue(type, out parse!);
 
     /// <summary>Reads text as a field of type <typeparamref name="T"/> would be read, for parsers built from other values.</summary>

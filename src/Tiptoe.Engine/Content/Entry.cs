@@ -40,6 +40,4 @@ internal sealed class Entry
 
     /// <summary>For literal blocks (grid rows and legends): the block's lines, indentation removed.</summary>
     public List<(int Line, string Text)>? Literal { get; set; }
-
-    public bool HasBlock => Children.Count > 0 || Literal is { Count: > 0 };
 }

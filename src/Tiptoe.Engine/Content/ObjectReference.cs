@@ -7,7 +7,7 @@ namespace Tiptoe.Engine.Content;
 /// value, "@/Root/Child" from the top of the file (a template's root), "@." for the object itself, ".."
 /// for a parent, and an optional ":Type" at the end to pick a component (or "Transform") of that object.
 /// </summary>
-public readonly record struct ObjectReference(bool FromTop, IReadOnlyList<string> Segments, string? TypeName, string Text)
+internal readonly record struct ObjectReference(bool FromTop, IReadOnlyList<string> Segments, string? TypeName, string Text)
 {
     public static bool IsReference(string text) => text.StartsWith('@');
 
