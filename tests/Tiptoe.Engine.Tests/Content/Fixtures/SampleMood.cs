@@ -1,0 +1,3 @@
+namespace Tiptoe.Engine.Tests.Content.Fixtures;
+
+public enum SampleMood { Calm, Alert, Asleep }

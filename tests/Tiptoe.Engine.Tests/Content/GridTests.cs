@@ -1,0 +1,133 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+
+namespace Tiptoe.Engine.Tests.Content;
+
+public class GridTests
+{
+    private static TempContent WithPieces()
+    {
+        var content = new TempContent();
+        content.Write("Pieces/Tile.tpl", "object Tile\n  scale: 2 0.1 2\n");
+        content.Write("Pieces/Wall.tpl", "object Wall\n  position: 0 1 0\n  scale: 2 2 1\n");
+        content.Write("Props/Post.tpl", "object Post\n  position: 0.5 0 0\n  object Cap\n");
+        return content;
+    }
+
+    private static Dictionary<string, Transform> Cells(SceneObject grid) =>
+        grid.Transform.Children.ToDictionary(c => c.Owner.Name);
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Cells_become_copies_of_their_pieces_at_their_place_on_the_plan()
+    {
+        using var content = WithPieces();
+        var (roots, store) = content.Scene("""
+            grid Yard
+              position: 10 0 20
+              cell: 2 3
+              legend:
+                .: Pieces/Tile
+                P: Pieces/Tile + Props/Post rotation 90 height 0.5   # a tile and a post on it
+                ~: none
+              rows:
+                .P
+                ~ .
+            """);
+        Assert.Empty(store.Problems);
+        var yard = roots[0];
+        Assert.Equal(new Vector3(10, 0, 20), yard.Transform.LocalPosition);
+        var cells = Cells(yard);
+        Assert.Equal(new[] { "Tile_0_0", "Tile_1_0", "Post_1_0", "Tile_2_1" }, yard.Transform.Children.Select(c => c.Owner.Name));
+
+        // The last row lies on z = 0; columns step along +x by the cell's x size, rows along +z by its z size.
+        Near(new Vector3(0, 0, 3), cells["Tile_0_0"].LocalPosition);
+        Near(new Vector3(2, 0, 3), cells["Tile_1_0"].LocalPosition);
+        Near(new Vector3(4, 0, 0), cells["Tile_2_1"].LocalPosition);
+        Assert.Equal(new Vector3(2, 0.1f, 2), cells["Tile_0_0"].LocalScale);
+
+        // A turned, raised piece: its own offset (0.5 along x) turns with it, so a quarter turn puts it along -z.
+        var post = cells["Post_1_0"];
+        Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition);
+        Near(Vector3.UnitX, post.TransformDirection(Vector3.UnitZ));
+        Assert.NotNull(post.Find("Cap"));
+    }
+
+    [Fact]
+    public void Merged_pieces_cover_each_rectangle_of_like_cells_with_one_stretched_copy()
+    {
+        using var content = WithPieces();
+        var (roots, store) = content.Scene("""
+            grid Yard
+              cell: 2
+              legend:
+                #: Pieces/Wall merge
+                .: Pieces/Tile merge
+                L: Pieces/Tile
+              rows:
+                #####
+                #.L.#
+                #...#
+                #####
+            """);
+        Assert.Empty(store.Problems);
+        var cells = Cells(roots[0]);
+        Assert.Equal(new[] { "Wall_0_0_5x1", "Wall_0_1_1x3", "Tile_1_1_1x2", "Tile_2_1", "Tile_3_1_1x2", "Wall_4_1_1x3", "Tile_2_2_1x1", "Wall_1_3_3x1" },
+            roots[0].Transform.Children.Select(c => c.Owner.Name));
+
+        // A 5x1 run of walls on the top row: centred on its middle cell, stretched five times along x.
+        Near(new Vector3(4, 1, 6), cells["Wall_0_0_5x1"].LocalPosition);
+        Assert.Equal(new Vector3(10, 2, 1), cells["Wall_0_0_5x1"].LocalScale);
+        // A 1x3 column on the left: rows 1 to 3 from the top, so z from 4 down to 0.
+        Near(new Vector3(0, 1, 2), cells["Wall_0_1_1x3"].LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 3), cells["Wall_0_1_1x3"].LocalScale);
+        Near(new Vector3(2, 0, 3), cells["Tile_1_1_1x2"].LocalPosition);
+        Assert.Equal(new Vector3(2, 0.1f, 4), cells["Tile_1_1_1x2"].LocalScale);
+    }
+
+    [Fact]
+    public void A_merged_piece_turned_a_quarter_stretches_along_its_own_axes()
+    {
+        using var content = WithPieces();
+        var (roots, store) = content.Scene("""
+            grid Fence
+              legend:
+                =: Pieces/Wall merge rotation 90
+              rows:
+                ===
+            """);
+        Assert.Empty(store.Problems);
+        var run = Assert.Single(roots[0].Transform.Children);
+        Assert.Equal("Wall_0_0_3x1", run.Owner.Name);
+        // Three cells along world x are three along the piece's own z once it is turned a quarter.
+        Assert.Equal(new Vector3(2, 2, 3), run.LocalScale);
+        Near(new Vector3(1, 1, 0), run.LocalPosition);
+    }
+
+    public static TheoryData<string, int, string> BadPlans => new()
+    {
+        { "  cell: 0\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\n", 2, "a cell size must be above 0" },
+        { "  cell: 1 2 3\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\n", 2, "a cell size is one number, or two" },
+        { "  legend:\n    .: Pieces/Tile\n  rows:\n    ..\n    .x.x\n", 6, "'x' (column 2) is not in the legend" },
+        { "  legend:\n    .: Pieces/Nothing\n  rows:\n    .\n", 3, "unknown template 'Pieces/Nothing'" },
+        { "  legend:\n    . Pieces/Tile\n  rows:\n    .\n", 3, "a legend line is 'C: Template/Path [rotation DEGREES] [height H] [merge]'" },
+        { "  legend:\n    .: Pieces/Tile\n    .: Pieces/Wall\n  rows:\n    .\n", 4, "'.' is already in the legend" },
+        { "  legend:\n    .: Pieces/Tile merge rotation 45\n  rows:\n    .\n", 3, "a merged piece turns by whole quarter turns" },
+        { "  legend:\n    .: Pieces/Tile height up\n  rows:\n    .\n", 3, "'up' is not a number" },
+        { "  legend:\n    .: Pieces/Tile\n", 1, "grid 'Plan' has no rows" },
+        { "  rows:\n    .\n", 1, "grid 'Plan' has no legend" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPlans))]
+    public void A_bad_plan_is_reported_at_its_line(string body, int line, string message)
+    {
+        using var content = WithPieces();
+        var (_, store) = content.Scene("grid Plan\n" + body);
+        var problem = Assert.Single(store.Problems);
+        Assert.StartsWith($"content/Scenes/Test.scene:{line}: ", problem.ToString());
+        Assert.Contains(message, problem.Message);
+    }
+}
