@@ -10,7 +10,7 @@ public sealed class HurtVoice : SoundRecipe
 {
     // Formants (Hz) of the vowel at the start and at the end, with bandwidths and levels.
     private static readonly (double From, double To, double Bandwidth, double Level)[] Formants =
-        [(540, 330, 70, 1.0), (960, 780, 90, 0.6), (2400, 2250, 140, 0.25)];
+        [(540, 330, 70, 1.0), (960, 780, 90, 0.8), (2400, 2250, 140, 0.4)];
 
     public override string RelativePath => "Sound/hurtsound.wav";
     public override double FadeOutSeconds => 0.05;
@@ -21,7 +21,7 @@ public sealed class HurtVoice : SoundRecipe
         var mix = new Mixdown(sampleRate, 0.42);
         var tract = new FormantFilter(sampleRate, Formants.Select(f => (f.From, f.Bandwidth, f.Level)).ToArray());
         var glottis = new SawOscillator();
-        var tilt = Biquad.LowPass(sampleRate, 1200, 0.5);
+        var tilt = Biquad.LowPass(sampleRate, 1800, 0.5);
         var breath = noise.Child(1);
 
         mix.Add(0, 0.4, t =>
