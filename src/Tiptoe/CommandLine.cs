@@ -1,3 +1,7 @@
+using Tiptoe.Engine.Content;
+using Tiptoe.Engine.Hosting;
+using Tiptoe.Game;
+
 namespace Tiptoe;
 
 /// <summary>Reads the command line and starts the window, a headless run or a tool.</summary>
@@ -9,19 +13,69 @@ public static class CommandLine
         Usage:
           Tiptoe                                   play in a window, from the stored level
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
-                                                   run a scene without a window and exit
+                                                   run a scene without a window and print its state
           Tiptoe validate                          check every scene and template in content/
           Tiptoe --help                            show this text
         """;
 
     public static int Run(string[] args)
     {
-        if (args.Contains("--help") || args.Contains("-h"))
+        Options options;
+        try { options = Options.Parse(args); }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        if (options.Help)
         {
             Console.WriteLine(Usage);
             return 0;
         }
-        Console.Error.WriteLine("Not built yet.");
+        if (options.Validate) return Validate();
+        if (options.Headless) return RunHeadless(options);
+        Console.Error.WriteLine("The window is not built yet; use --headless.");
         return 1;
+    }
+
+    private static int Validate()
+    {
+        var content = OpenContent();
+        if (content == null) return 1;
+        var problems = ContentValidator.Validate(content);
+        foreach (var problem in problems) Console.WriteLine(problem);
+        Console.WriteLine(problems.Count == 0
+            ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
+            : $"{problems.Count} problem(s) in {content.DisplayRoot}.");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int RunHeadless(Options options)
+    {
+        var content = OpenContent();
+        if (content == null) return 1;
+        var scene = options.Scene ?? GameSetup.LaunchScene;
+        if (!content.Contains(scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
+            return 2;
+        }
+        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 0);
+        using var host = new HeadlessHost(runtime, options.FrameTime);
+        runtime.Scenes.LoadNow(scene);
+        host.RunFrames((int)options.Frames!.Value);
+        Console.WriteLine($"scene={runtime.Scenes.ActiveSceneName} frames={runtime.Clock.FrameCount} time={runtime.Clock.UnscaledTime:0.###}s objects={runtime.Objects.All().Count()}");
+        return 0;
+    }
+
+    private static ContentStore? OpenContent()
+    {
+        try { return GameSetup.OpenContent(); }
+        catch (Exception e) when (e is DirectoryNotFoundException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
     }
 }

@@ -1,0 +1,32 @@
+using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Content;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Services;
+
+namespace Tiptoe.Game;
+
+/// <summary>
+/// Puts a run of the game together: the content store with every asset kind and the game's components,
+/// the runtime with its preferences and sound. Hosts add their window, renderer and sound device on top.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game starts in; it carries the boot object.</summary>
+    public const string LaunchScene = "Level_1";
+
+    /// <summary>The game's content folder, with the engine's asset kinds and the game's behaviours known.</summary>
+    public static ContentStore OpenContent(string? folder = null)
+    {
+        StandardAssets.Register();
+        ComponentRegistry.Shared.AddAssembly(typeof(GameSetup).Assembly);
+        return folder == null ? ContentStore.Open(ComponentRegistry.Shared) : new ContentStore(folder, ComponentRegistry.Shared);
+    }
+
+    public static Runtime CreateRuntime(ContentStore content, int seed, IAudioBackend? sound = null)
+    {
+        var runtime = new Runtime(content, seed) { Resources = content };
+        runtime.AddSystem(new Preferences());
+        if (sound != null) runtime.System<AudioSystem>().Backend = sound;
+        return runtime;
+    }
+}
