@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
@@ -14,7 +15,7 @@ public class AudioSourceTests
     public AudioSourceTests()
     {
         Log.Reset();
-        var scenes = new FixtureScenes().Add("Empty", () => Array.Empty<SceneObject>());
+        var scenes = new MemorySceneCatalog().Add("Empty", () => Array.Empty<SceneObject>());
         runtime = new Runtime(scenes) { FailFast = true };
         runtime.System<AudioSystem>().Backend = backend;
         host = new HeadlessHost(runtime, 0.1f);

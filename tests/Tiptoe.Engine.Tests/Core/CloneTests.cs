@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Content;
 using System.Numerics;
 using Tiptoe.Engine.Core;
 
@@ -72,7 +73,7 @@ public class CloneTests
     [Fact]
     public void A_clone_under_a_parent_keeps_its_local_pose_and_a_kept_root_survives_loads()
     {
-        var scenes = new FixtureScenes().Add("A", Array.Empty<SceneObject>).Add("B", Array.Empty<SceneObject>);
+        var scenes = new MemorySceneCatalog().Add("A", Array.Empty<SceneObject>).Add("B", Array.Empty<SceneObject>);
         var runtime = new Runtime(scenes) { FailFast = true };
         runtime.Scenes.LoadNow("A");
         var parent = new SceneObject("Parent");

@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Content;
 using System.Collections;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
@@ -42,7 +43,7 @@ public class FrameContractTests
         return o;
     }
 
-    private static (Runtime, HeadlessHost) Start(FixtureScenes scenes, string first)
+    private static (Runtime, HeadlessHost) Start(MemorySceneCatalog scenes, string first)
     {
         Recorder.Journal = new List<string>();
         var runtime = new Runtime(scenes) { FailFast = true };
@@ -55,7 +56,7 @@ public class FrameContractTests
     [Fact]
     public void Steps_of_a_frame_and_of_a_scene_switch_come_in_the_documented_order()
     {
-        var scenes = new FixtureScenes()
+        var scenes = new MemorySceneCatalog()
             .Add("One", () => new[] { Detached("A"), Detached("B") })
             .Add("Two", () => new[] { Detached("C") });
         var (runtime, host) = Start(scenes, "One");
@@ -91,7 +92,7 @@ public class FrameContractTests
     [Fact]
     public void Objects_made_or_destroyed_during_a_frame_follow_the_deferral_rules()
     {
-        var scenes = new FixtureScenes().Add("One", () => new[] { Detached("A"), Detached("B"), Detached("Idle", active: false) });
+        var scenes = new MemorySceneCatalog().Add("One", () => new[] { Detached("A"), Detached("B"), Detached("Idle", active: false) });
         var (runtime, host) = Start(scenes, "One");
         host.RunFrame(0.02f);
         var a = SceneObject.Find("A")!;
@@ -138,7 +139,7 @@ public class FrameContractTests
     [Fact]
     public void Routines_and_delayed_calls_survive_a_load_with_their_kept_object_and_stop_when_it_is_destroyed()
     {
-        var scenes = new FixtureScenes()
+        var scenes = new MemorySceneCatalog()
             .Add("One", () => new[] { Detached("Keeper"), Detached("Local") })
             .Add("Two", () => Array.Empty<SceneObject>());
         var (runtime, host) = Start(scenes, "One");
@@ -171,7 +172,7 @@ public class FrameContractTests
     [Fact]
     public void A_timed_wait_counts_scaled_time_and_a_missing_method_name_is_logged_once()
     {
-        var scenes = new FixtureScenes().Add("One", () => new[] { Detached("A") });
+        var scenes = new MemorySceneCatalog().Add("One", () => new[] { Detached("A") });
         var (runtime, host) = Start(scenes, "One");
         host.RunFrame(0.02f);
         var a = SceneObject.Find("A")!.Get<Recorder>()!;
@@ -192,7 +193,7 @@ public class FrameContractTests
     [Fact]
     public void A_kept_root_of_a_scene_file_is_made_once_per_run_however_often_its_scene_loads()
     {
-        var scenes = new FixtureScenes()
+        var scenes = new MemorySceneCatalog()
             .Add("Boot", () =>
             {
                 var boot = Detached("Boot");

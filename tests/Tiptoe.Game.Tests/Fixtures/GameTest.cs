@@ -13,7 +13,7 @@ public abstract class GameTest : IDisposable
 {
     public const float FrameTime = 0.1f;
 
-    protected readonly FixtureScenes Scenes = new();
+    protected readonly MemorySceneCatalog Scenes = new();
     protected readonly MemoryResourceStore Resources = new();
     protected readonly Runtime Runtime;
     protected readonly HeadlessHost Host;
