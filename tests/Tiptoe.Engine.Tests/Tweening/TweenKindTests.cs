@@ -125,7 +125,7 @@ public class TweenKindTests
         var run = new TweenRun();
         var t = run.Object();
         // Up to twice the distance half way, then back to the end.
-        t.LocalMoveX(1f, 1f).SetEase(Animation.Curve.Parse("0 0; 0.5 2 0 0; 1 1"));
+        t.LocalMoveX(1f, 1f).SetEase(Engine.Animation.Curve.Parse("0 0; 0.5 2 0 0; 1 1"));
         run.Frames(4);
         Assert.Equal(2f, t.LocalPosition.X, 1e-5f);
         run.Frames(4);
