@@ -29,6 +29,7 @@ public sealed class Animator : Behaviour
     [NotCloned] private double[] values = Array.Empty<double>();
     [NotCloned] private readonly HashSet<string> reported = new();
     [NotCloned] private Rig? rig;
+    [NotCloned] private bool rigLookedUp;
 
     [NotCloned] private int current = -1;
     [NotCloned] private double time;
@@ -82,6 +83,12 @@ public sealed class Animator : Behaviour
     {
         EnsureBound();
         if (current < 0) return;
+        if (!rigLookedUp)
+        {
+            // At the first step, when every component of the character has been attached.
+            rigLookedUp = true;
+            rig = Get<Rig>() ?? GetInChildren<Rig>(includeInactive: true);
+        }
         var transition = FindTransition();
         if (transition != null) Take(transition);
 
@@ -191,7 +198,6 @@ public sealed class Animator : Behaviour
         if (boundOnce && bound == Graph) return;
         boundOnce = true;
         bound = Graph;
-        rig = Get<Rig>() ?? GetInChildren<Rig>(includeInactive: true);
         if (bound == null) return;
         index.Clear();
         kinds.Clear();

@@ -6,5 +6,5 @@ public static class FadeTweens
     /// <summary>Fades to <paramref name="alpha"/> (0..1). A fadeable that is a behaviour belongs to its object:
     /// killing that object's tweens stops the fade, destroying it ends the fade quietly.</summary>
     public static Tween FadeTo(this IFadeable fadeable, float alpha, float duration) =>
-        TweenSystem.For((fadeable as Core.Behaviour)?.Owner).Add(new FadeTween(fadeable, alpha, duration));
+        TweenSystem.For(fadeable).Add(new FadeTween(fadeable, alpha, duration));
 }

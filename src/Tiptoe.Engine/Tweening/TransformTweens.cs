@@ -37,7 +37,7 @@ public static class TransformTweens
     public static Tween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true)
     {
-        var system = TweenSystem.For(t.Owner);
+        var system = TweenSystem.For(t);
         return system.Add(new ShakeTween(t, system.Runtime.Random, duration, strength, vibrato, randomness, snapping, fadeOut));
     }
 
@@ -48,5 +48,5 @@ public static class TransformTweens
         return Start(t, new PositionTween(t, end, duration, local, axis));
     }
 
-    private static Tween Start(Transform t, Tween tween) => TweenSystem.For(t.Owner).Add(tween);
+    private static Tween Start(Transform t, Tween tween) => TweenSystem.For(t).Add(tween);
 }

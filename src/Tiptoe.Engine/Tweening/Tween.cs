@@ -29,18 +29,22 @@ public abstract class Tween : IWait
     private int loops = 1;
     private double played;
 
-    protected Tween(object? target, float duration)
+    private protected Tween(object? target, float duration)
     {
         Target = target;
         Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
-        (ownerObject, ownerBehaviour) = target switch
-        {
-            Transform t => (t.Owner, null),
-            Behaviour b => (b.Owner, b),
-            SceneObject o => (o, null),
-            _ => ((SceneObject?)null, (Behaviour?)null),
-        };
+        ownerObject = ObjectOf(target);
+        ownerBehaviour = target as Behaviour;
     }
+
+    /// <summary>The scene object a target belongs to: a transform's or behaviour's object, or the object itself.</summary>
+    internal static SceneObject? ObjectOf(object? target) => target switch
+    {
+        Transform t => t.Owner,
+        Behaviour b => b.Owner,
+        SceneObject o => o,
+        _ => null,
+    };
 
     /// <summary>What the tween writes to (a transform, a fadeable, or the target given to a float tween).</summary>
     public object? Target { get; }

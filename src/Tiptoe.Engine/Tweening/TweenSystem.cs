@@ -22,9 +22,10 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal static TweenSystem For(SceneObject? owner)
+    /// <summary>The tween system of the run the target lives in (or of the current run).</summary>
+    internal static TweenSystem For(object? target)
     {
-        var runtime = owner?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("Tweens need a running runtime.");
+        var runtime = Tween.ObjectOf(target)?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("Tweens need a running runtime.");
         return runtime.System<TweenSystem>();
     }
 

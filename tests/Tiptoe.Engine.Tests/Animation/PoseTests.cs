@@ -78,6 +78,22 @@ public class PoseTests
     }
 
     [Fact]
+    public void An_animator_used_before_its_rig_is_attached_still_poses_that_rig()
+    {
+        var (_, host) = TestCharacter.Run();
+        var c = new TestCharacter();
+        var owner = c.Root.Owner;
+        c.Rig.Destroy();
+        host.RunFrames(1);
+        var animator = owner.Add<Animator>();
+        animator.Graph = AnimatorGraph.Parse("float WalkSpeed\nstate Walk = walk");
+        animator.SetFloat("WalkSpeed", 1f);               // before the rig below is attached
+        owner.Add<Rig>();
+        host.RunFrames(2);
+        Assert.NotEqual(Quaternion.Identity, c.Model.Find("LegL")!.LocalRotation);
+    }
+
+    [Fact]
     public void A_rig_without_some_bones_poses_the_rest_and_says_once_which_are_missing()
     {
         TestCharacter.Run();
