@@ -16,7 +16,7 @@ public class PoseTests
         { "fall", 1f, "lying on the back behind the feet" },
         { "dance", 0f, "hands above the head" },
         { "dance", 0.5f, "hands above the head" },
-        { "crawl", 0.3f, "low and lying forward, hands ahead of the head" },
+        { "crawl", 0.3f, "low, lying along the way it crawls, centred, hands ahead of the head" },
         { "climb", 0.5f, "hands above the head, knee up" },
         { "killer-idle", 0.2f, "hunched, claws forward, bigger" },
         { "killer-walk", 0.25f, "left foot forward, hunched" },
@@ -47,7 +47,8 @@ public class PoseTests
             "fists forward at chest height" => handL.Z > 0.3f && handR.Z > 0.3f && handL.Y > 0.65f,
             "lying on the back behind the feet" => head.Y < 0.25f && head.Z < -0.6f,
             "hands above the head" => handL.Y > head.Y && handR.Y > head.Y,
-            "low and lying forward, hands ahead of the head" => head.Y < 0.45f && head.Z > 0.6f && handL.Z > head.Z && handR.Z > head.Z,
+            "low, lying along the way it crawls, centred, hands ahead of the head" =>
+                head.Y < 0.45f && head.Z > 0.3f && footL.Z < -0.3f && handL.Z > head.Z && handR.Z > head.Z,
             "hands above the head, knee up" => handL.Y > head.Y && handR.Y > head.Y && footL.Z > 0.3f,
             "hunched, claws forward, bigger" => head.Z > 0.1f && handL.Z > 0.2f && handR.Z > 0.2f && c.Model.LocalScale.X > 1.05f,
             "left foot forward, hunched" => footL.Z > 0.15f && head.Z > 0.1f,

@@ -9,7 +9,8 @@ public sealed class CrawlPose : Pose
     public override void Sample(float phase, Span<BoneOffset> bones)
     {
         var reach = Wave(phase);
-        Shift(bones, Bone.Hips, 0f, 0.09f + 0.01f * Bob(phase), 0f);
+        // Back by half a body so the character lies centred on where it stands, not ahead of it.
+        Shift(bones, Bone.Hips, 0f, 0.09f + 0.01f * Bob(phase), -0.45f);
         Turn(bones, Bone.Hips, 78f, 0f, 3f * reach);
         Turn(bones, Bone.Head, -55f, 0f, 0f);
         // Overhead, toward the ground: the arms point the way the character crawls.
