@@ -59,6 +59,8 @@ public sealed class Runtime
     /// <summary>Makes this the runtime the static shorthands read.</summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>Adds a system; safe at any point of the frame (a system first asked for inside another
+    /// system's step joins the walk in progress), since the systems are walked by index.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Runtime = this;
@@ -90,7 +92,7 @@ public sealed class Runtime
     {
         MakeCurrent();
         Clock.BeginFrame(unscaledDelta);
-        foreach (var s in systems) s.BeginFrame();
+        for (var i = 0; i < systems.Count; i++) systems[i].BeginFrame();
 
         Lifecycle.StartPending();
         RunPhysics();
@@ -98,13 +100,13 @@ public sealed class Runtime
         Lifecycle.Frame();
         Routines.ResumeAll();
         DelayedCalls.RunDue();
-        foreach (var s in systems) s.Advance(Clock.Delta);
+        for (var i = 0; i < systems.Count; i++) systems[i].Advance(Clock.Delta);
         Lifecycle.AfterFrame();
 
         Objects.ProcessDestroys();
         Scenes.MarkProgress();
         Scenes.ApplyPending();
-        foreach (var s in systems) s.EndFrame();
+        for (var i = 0; i < systems.Count; i++) systems[i].EndFrame();
         Input.EndFrame();
     }
 
@@ -120,7 +122,7 @@ public sealed class Runtime
             try
             {
                 Lifecycle.PhysicsStep();
-                foreach (var s in systems) s.PhysicsStep(Clock.FixedStep);
+                for (var i = 0; i < systems.Count; i++) systems[i].PhysicsStep(Clock.FixedStep);
             }
             finally { Clock.InPhysicsStep = false; }
         }
@@ -130,6 +132,6 @@ public sealed class Runtime
 
     internal void NotifySceneUnloading()
     {
-        foreach (var s in systems) s.SceneUnloading();
+        for (var i = 0; i < systems.Count; i++) systems[i].SceneUnloading();
     }
 }

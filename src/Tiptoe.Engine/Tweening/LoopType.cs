@@ -1,0 +1,11 @@
+namespace Tiptoe.Engine.Tweening;
+
+/// <summary>How a looping tween begins its next cycle.</summary>
+public enum LoopType
+{
+    /// <summary>Jumps back to the start value and plays forward again.</summary>
+    Restart,
+
+    /// <summary>Plays forward, then backward, and so on; each direction counts as one loop.</summary>
+    Yoyo,
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+
+namespace Tiptoe.Engine.Tweening;
+
+/// <summary>Tween starters on a transform: moves, turns, scales and shakes.</summary>
+public static class TransformTweens
+{
+    public static Tween MoveTo(this Transform t, Vector3 world, float duration) => Start(t, new PositionTween(t, world, duration, local: false, axis: -1));
+    public static Tween LocalMoveTo(this Transform t, Vector3 local, float duration) => Start(t, new PositionTween(t, local, duration, local: true, axis: -1));
+
+    public static Tween MoveX(this Transform t, float world, float duration) => MoveAxis(t, 0, world, duration, local: false);
+    public static Tween MoveY(this Transform t, float world, float duration) => MoveAxis(t, 1, world, duration, local: false);
+    public static Tween MoveZ(this Transform t, float world, float duration) => MoveAxis(t, 2, world, duration, local: false);
+    public static Tween LocalMoveX(this Transform t, float local, float duration) => MoveAxis(t, 0, local, duration, local: true);
+    public static Tween LocalMoveY(this Transform t, float local, float duration) => MoveAxis(t, 1, local, duration, local: true);
+    public static Tween LocalMoveZ(this Transform t, float local, float duration) => MoveAxis(t, 2, local, duration, local: true);
+
+    /// <summary>Turns to a world rotation the shortest way round.</summary>
+    public static Tween RotateTo(this Transform t, Quaternion world, float duration) => Start(t, new RotationTween(t, world, duration, local: false));
+
+    /// <summary>Turns to world Euler angles (degrees) the shortest way round.</summary>
+    public static Tween RotateTo(this Transform t, Vector3 worldEuler, float duration) => t.RotateTo(Angles.FromEuler(worldEuler), duration);
+
+    public static Tween LocalRotateTo(this Transform t, Quaternion local, float duration) => Start(t, new RotationTween(t, local, duration, local: true));
+    public static Tween LocalRotateTo(this Transform t, Vector3 localEuler, float duration) => t.LocalRotateTo(Angles.FromEuler(localEuler), duration);
+
+    public static Tween ScaleTo(this Transform t, float uniform, float duration) => t.ScaleTo(new Vector3(uniform), duration);
+    public static Tween ScaleTo(this Transform t, Vector3 scale, float duration) => Start(t, new ScaleTween(t, scale, duration));
+
+    /// <summary>Shakes the local position (see <see cref="ShakeTween"/>) with the same strength on every axis.</summary>
+    public static Tween ShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10,
+        float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
+        t.ShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
+
+    /// <summary>Shakes the local position (see <see cref="ShakeTween"/>) with a strength per axis.</summary>
+    public static Tween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+        float randomness = 90f, bool snapping = false, bool fadeOut = true)
+    {
+        var system = TweenSystem.For(t);
+        return system.Add(new ShakeTween(t, system.Runtime.Random, duration, strength, vibrato, randomness, snapping, fadeOut));
+    }
+
+    private static Tween MoveAxis(Transform t, int axis, float value, float duration, bool local)
+    {
+        var end = Vector3.Zero;
+        end[axis] = value;
+        return Start(t, new PositionTween(t, end, duration, local, axis));
+    }
+
+    private static Tween Start(Transform t, Tween tween) => TweenSystem.For(t).Add(tween);
+}
