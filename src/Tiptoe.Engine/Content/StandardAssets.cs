@@ -1,8 +1,9 @@
+using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Audio;
 
 namespace Tiptoe.Engine.Content;
 
-/// <summary>Teaches the content store the engine's own asset kinds; call once before opening content.</summary>
+/// <summary>Teaches the content store the engine's own asset and value kinds; call once before opening content.</summary>
 public static class StandardAssets
 {
     private static bool registered;
@@ -13,5 +14,14 @@ public static class StandardAssets
         registered = true;
         ContentStore.RegisterLoader(".wav", typeof(AudioClip), AudioClip.LoadFile);
         ContentStore.RegisterLoader(".ogg", typeof(AudioClip), AudioClip.LoadFile);
+        ContentStore.RegisterLoader(".animator", typeof(AnimatorGraph), AnimatorGraph.LoadFile);
+        ContentValues.Register((text, _) => Reported(() => Curve.Parse(text)));
+    }
+
+    /// <summary>Turns a parser's complaint into a content problem, so it is named with its file and line.</summary>
+    private static T Reported<T>(Func<T> parse)
+    {
+        try { return parse(); }
+        catch (Exception e) when (e is FormatException or ArgumentException) { throw new ContentException(e.Message); }
     }
 }
