@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Tweening;
+
+namespace Tiptoe.Game.Player;
+
+/// <summary>
+/// The main camera: follows its target at a fixed offset and angle, shakes on impacts, goes to a puzzle
+/// station's viewpoint and back, and switches to the framing of the level's final chase.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public static CameraController Instance { get; private set; } = null!;
+
+    public Transform? fllowObject;
+    public Vector3 Offset;
+    public Vector3 Angles = new(23, 0, 0);
+    public float speedTime = 8;
+    public Vector3 EndOffset;
+    public Vector3 EndAngles;
+
+    public Transform? saveFllowOBJ { get; set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        saveFllowOBJ = fllowObject;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (fllowObject == null || fllowObject.Owner.IsDestroyed) return;
+        var target = fllowObject.Position + Offset;
+        var current = Transform.Position;
+        Transform.Position = current + (target - current) * Math.Clamp(Time.Delta * speedTime, 0f, 1f);
+        Transform.LocalEulerAngles = Angles;
+    }
+
+    /// <summary>Takes the camera to <paramref name="pos"/>'s viewpoint; the speed argument does not change the motion.</summary>
+    public void UpDatePos(SceneObject pos, float timeSpeed)
+    {
+        fllowObject = null;
+        Transform.LocalRotateTo(pos.Transform.LocalEulerAngles, 0.5f);
+        Transform.MoveTo(pos.Transform.Position, 0.5f);
+    }
+
+    /// <summary>Returns to the follow framing; following resumes when the move is done.</summary>
+    public void UpDateFllowObject()
+    {
+        Transform.LocalRotateTo(Angles, 0.5f);
+        Transform.MoveTo(saveFllowOBJ!.Position + Offset, 0.5f).OnComplete(MyCallback);
+    }
+
+    /// <summary>Switches to the end framing, kept from then on.</summary>
+    public void EndFllowUpdate()
+    {
+        Offset = EndOffset;
+        Angles = EndAngles;
+        Transform.LocalRotateTo(EndAngles, 2f);
+        Transform.MoveTo(saveFllowOBJ!.Position + EndOffset, 2f).OnComplete(MyCallback);
+    }
+
+    public void CameraShake() => Transform.ShakePosition(0.1f, new Vector3(0.01f), 10, 90, snapping: false, fadeOut: true);
+
+    public void MyCallback() => fllowObject = saveFllowOBJ;
+}
