@@ -5,12 +5,13 @@ namespace Tiptoe.Engine.Physics;
 
 /// <summary>
 /// Moves a non-kinematic body for one physics step: its velocity first, then its whole move since the step
-/// began is replayed in sub-steps no longer than half its thinnest collider, each pushed out of the solid
-/// colliders around it. Frozen axes are never moved by the world.
+/// began is replayed in sub-steps, each pushed out of the solid colliders around it. Near an obstacle a
+/// sub-step is no longer than half the body's thinnest collider, so it cannot skip over a wall. Frozen axes
+/// are never moved by the world.
 /// </summary>
 internal sealed class BodyMover
 {
-    private const int MaxSubSteps = 256;
+    private const int MaxSubSteps = 128;
     private const int PushPasses = 4;
     private const float Slop = 1e-4f;
 
@@ -32,32 +33,20 @@ internal sealed class BodyMover
         if (!CollectObstacles(body, start - end)) return;
 
         var travel = end - start;
-        var subSteps = (int)Math.Clamp(MathF.Ceiling(travel.Length() / MathF.Max(thickness * 0.5f, 1e-3f)), 1, MaxSubSteps);
+        var remaining = travel.Length();
+        var direction = remaining > 1e-9f ? travel / remaining : Vector3.Zero;
+        var safeStep = MathF.Max(thickness * 0.5f, 1e-3f);
         var position = start;
         var velocity = body.Velocity;
-        for (var i = 0; i < subSteps; i++)
+        for (var i = 0; i < MaxSubSteps; i++)
         {
-            position += travel / subSteps;
-            for (var pass = 0; pass < PushPasses; pass++)
-            {
-                var pushed = false;
-                foreach (var shape in shapes)
-                {
-                    var moved = shape.Moved(position - end);
-                    foreach (var obstacle in obstacles)
-                    {
-                        if (!ShapeContact.Find(moved, obstacle.Shape, out var normal, out var depth) || depth <= Slop) continue;
-                        var push = body.MaskPosition(normal * depth);
-                        if (push.LengthSquared() < Slop * Slop) continue;
-                        position += push;
-                        moved = shape.Moved(position - end);
-                        var into = Vector3.Dot(velocity, normal);
-                        if (into < 0f) velocity -= normal * into;
-                        pushed = true;
-                    }
-                }
-                if (!pushed) break;
-            }
+            // Far from everything the body may take long strides; near an obstacle, strides short enough
+            // that no wall is thinner than a stride. Whatever is left after the last sub-step is dropped.
+            var stride = MathF.Min(remaining, MathF.Max(safeStep, Clearance(position - end)));
+            position += direction * stride;
+            remaining -= stride;
+            PushOut(body, ref position, end, ref velocity);
+            if (remaining <= 0f) break;
         }
         if (position != end)
         {
@@ -65,6 +54,48 @@ internal sealed class BodyMover
             foreach (var c in body.Colliders) world.Sync(c);
         }
         if (!body.IsKinematic) body.Velocity = velocity;
+    }
+
+    private void PushOut(RigidBody body, ref Vector3 position, Vector3 end, ref Vector3 velocity)
+    {
+        for (var pass = 0; pass < PushPasses; pass++)
+        {
+            var pushed = false;
+            foreach (var shape in shapes)
+            {
+                var moved = shape.Moved(position - end);
+                foreach (var obstacle in obstacles)
+                {
+                    if (!ShapeContact.Find(moved, obstacle.Shape, out var normal, out var depth) || depth <= Slop) continue;
+                    var push = body.MaskPosition(normal * depth);
+                    if (push.LengthSquared() < Slop * Slop) continue;
+                    position += push;
+                    moved = shape.Moved(position - end);
+                    var into = Vector3.Dot(velocity, normal);
+                    if (into < 0f) velocity -= normal * into;
+                    pushed = true;
+                }
+            }
+            if (!pushed) return;
+        }
+    }
+
+    /// <summary>A distance the body can surely move from here without touching anything: the gap between bounds.</summary>
+    private float Clearance(Vector3 offset)
+    {
+        var clearance = float.PositiveInfinity;
+        foreach (var shape in shapes)
+        {
+            var min = shape.Bounds.Min + offset;
+            var max = shape.Bounds.Max + offset;
+            foreach (var obstacle in obstacles)
+            {
+                var b = obstacle.Shape.Bounds;
+                var gap = Vector3.Max(Vector3.Max(b.Min - max, min - b.Max), Vector3.Zero);
+                clearance = MathF.Min(clearance, gap.Length());
+            }
+        }
+        return clearance;
     }
 
     private void Integrate(RigidBody body, Transform transform, float step)

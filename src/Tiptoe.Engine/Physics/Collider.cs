@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Matrix4x4 SyncedPose;
     [NotCloned] internal bool ShapeDirty = true;
     [NotCloned] internal RigidBody? AttachedBody;
+    [NotCloned] internal Transform? ParentWhenAttached;
 
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 Center

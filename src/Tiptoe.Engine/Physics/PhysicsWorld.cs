@@ -54,8 +54,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.World = this;
         c.Id = id;
         c.Serial = ++nextSerial;
-        c.AttachedBody = FindBody(c);
-        c.AttachedBody?.Colliders.Add(c);
+        Attach(c);
         Refresh(c);
         grid.Insert(id, c.Shape.Bounds);
     }
@@ -106,6 +105,12 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void Sync(Collider c)
     {
+        // A collider moved under another parent may now belong to another body.
+        if (c.Transform.Parent != c.ParentWhenAttached)
+        {
+            c.AttachedBody?.Colliders.Remove(c);
+            Attach(c);
+        }
         var pose = c.Transform.LocalToWorld;
         if (!c.ShapeDirty && pose == c.SyncedPose) return;
         Refresh(c);
@@ -181,10 +186,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         foreach (var body in bodies) body.Colliders.Clear();
         foreach (var c in colliders)
-        {
-            if (c == null) continue;
-            c.AttachedBody = FindBody(c);
-            c.AttachedBody?.Colliders.Add(c);
-        }
+            if (c != null) Attach(c);
+    }
+
+    private void Attach(Collider c)
+    {
+        c.AttachedBody = FindBody(c);
+        c.AttachedBody?.Colliders.Add(c);
+        c.ParentWhenAttached = c.Transform.Parent;
     }
 }
