@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.Navigation;
 
 /// <summary>
 /// Turns build sources into a <see cref="NavGrid"/>: every source is cut into vertical spans per cell; each cell
-/// keeps the highest walkable top with room for the agent above it; cells near walls, ledges and the edge of
+/// keeps the lowest walkable top with room for the agent above it; cells near walls, ledges and the edge of
 /// the build box are worn away by the agent's radius; then modifier boxes relabel the surface inside them.
 /// Safe to run on a worker thread: it touches nothing but its inputs.
 /// </summary>
@@ -127,17 +127,21 @@ internal sealed class NavGridBuilder
         firstSpan[index] = spans.Count - 1;
     }
 
-    /// <summary>Each cell's surface: the highest walkable top inside the box with nothing in the agent's height above it.</summary>
+    /// <summary>
+    /// Each cell's surface: the lowest walkable top inside the box with nothing in the agent's height above it.
+    /// The grid holds one surface per cell, and the lowest keeps floors under high beams and leaves the tops
+    /// of walls (unreachable islands) out.
+    /// </summary>
     private void PickSurfaces(float[] heights, byte[] areas)
     {
         for (var index = 0; index < firstSpan.Length; index++)
         {
             areas[index] = NavGrid.NoArea;
-            var bestTop = float.NegativeInfinity;
+            var bestTop = float.PositiveInfinity;
             for (var s = firstSpan[index]; s >= 0; s = spans[s].Next)
             {
                 var span = spans[s];
-                if (!span.WalkableTop || span.Max > bounds.Max.Y || span.Max <= bestTop) continue;
+                if (!span.WalkableTop || span.Max > bounds.Max.Y || span.Max >= bestTop) continue;
                 if (!HasHeadroom(index, s, span.Max)) continue;
                 bestTop = span.Max;
                 heights[index] = span.Max;

@@ -60,6 +60,19 @@ internal sealed class NavLevel
         return link;
     }
 
+    /// <summary>Runs frames until <paramref name="condition"/> holds or 20 seconds of wall time pass (background work runs meanwhile).</summary>
+    public bool RunUntil(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) return false;
+            Host.RunFrame(1f / 60f);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public NavPath Path(Vector3 from, Vector3 to, int mask = NavAreas.AllAreas)
     {
         var path = new NavPath();
