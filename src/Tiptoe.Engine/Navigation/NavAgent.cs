@@ -82,7 +82,10 @@ public sealed class NavAgent : Behaviour
             return false;
         }
         if (!IsOnMesh) Place();
-        Destination = IsOnMesh && mesh!.Surface!.Sample(target, float.PositiveInfinity, AreaMask, out var placed, out _) ? placed.Position : target;
+        var placed = IsOnMesh && mesh!.Surface!.Sample(target, float.PositiveInfinity, AreaMask, out var sample, out _) ? sample.Position : target;
+        // The same destination again (behaviours set it every frame) keeps the path already planned.
+        if (hasDestination && !pathPending && IsOnMesh && mesh!.Version == meshVersion && placed == Destination) return true;
+        Destination = placed;
         hasDestination = true;
         pathPending = true;
         if (IsOnMesh) Plan();

@@ -50,7 +50,14 @@ internal sealed class NavGraph
         }
         Rects = built;
         Edges = edges.ToArray();
+        RectGroup = Groups();
     }
+
+    /// <summary>
+    /// For each rectangle, which connected piece of the surface it belongs to (over every area, without links).
+    /// Two rectangles in different pieces cannot be joined except by a link.
+    /// </summary>
+    public int[] RectGroup { get; }
 
     public NavGrid Grid { get; }
     public int[] RectOf { get; }
@@ -143,6 +150,33 @@ internal sealed class NavGraph
         var direction = new Vector2(dx, dz);
         var mid = (a + b) * 0.5f;
         return Cross(direction, a - mid) > 0f ? new Edge(to, a, b) : new Edge(to, b, a);
+    }
+
+    private int[] Groups()
+    {
+        var ofRect = new int[Rects.Length];
+        Array.Fill(ofRect, -1);
+        var stack = new Stack<int>();
+        var next = 0;
+        for (var r = 0; r < Rects.Length; r++)
+        {
+            if (ofRect[r] >= 0) continue;
+            ofRect[r] = next;
+            stack.Push(r);
+            while (stack.Count > 0)
+            {
+                var rect = Rects[stack.Pop()];
+                for (var e = rect.FirstEdge; e < rect.FirstEdge + rect.EdgeCount; e++)
+                {
+                    var to = Edges[e].To;
+                    if (ofRect[to] >= 0) continue;
+                    ofRect[to] = next;
+                    stack.Push(to);
+                }
+            }
+            next++;
+        }
+        return ofRect;
     }
 
     public static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;

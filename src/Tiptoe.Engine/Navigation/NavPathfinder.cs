@@ -40,8 +40,12 @@ internal sealed class NavPathfinder
     public void Find(Vector3 start, int startCell, Vector3 goal, int goalCell, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
     {
         path.Clear();
+        // A goal on another piece of the surface, with no link to join them, cannot be reached: aim at the
+        // nearest point of the start's piece instead of searching all of it to find that out.
         var startRect = graph.RectOf[startCell];
         var goalRect = graph.RectOf[goalCell];
+        var redirected = links.Count == 0 && graph.RectGroup[startRect] != graph.RectGroup[goalRect]
+                         && NearestInGroup(goal, graph.RectGroup[startRect], mask, out goal, out goalRect);
         var goal2 = Flat(goal);
         stamp++;
         open.Clear();
@@ -81,13 +85,39 @@ internal sealed class NavPathfinder
         if (!found)
         {
             endRect = nearest;
-            var (min, max) = graph.Extent(nearest);
-            var inset = new Vector2(1e-3f);
-            var p = Vector2.Clamp(goal2, min + inset, max - inset);
-            end = new Vector3(p.X, surface.Grid.HeightAt(p.X, p.Y, goal.Y), p.Y);
+            end = PointInRect(nearest, goal);
         }
         Corners(start, end, endRect, links, path);
-        path.Status = found ? NavPathStatus.Complete : NavPathStatus.Partial;
+        path.Status = found && !redirected ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    /// <summary>The point of a rectangle in <paramref name="group"/> nearest to <paramref name="goal"/>.</summary>
+    private bool NearestInGroup(Vector3 goal, int group, int mask, out Vector3 point, out int rect)
+    {
+        point = goal;
+        rect = -1;
+        var goal2 = Flat(goal);
+        var best = float.PositiveInfinity;
+        for (var r = 0; r < graph.Rects.Length; r++)
+        {
+            if (graph.RectGroup[r] != group || !NavAreas.InMask(graph.Rects[r].Area, mask)) continue;
+            var d = DistanceToRect(goal2, r);
+            if (d >= best) continue;
+            best = d;
+            rect = r;
+        }
+        if (rect < 0) return false;
+        point = PointInRect(rect, goal);
+        return true;
+    }
+
+    /// <summary>The point just inside a rectangle nearest to <paramref name="target"/>, at the surface's height.</summary>
+    private Vector3 PointInRect(int rect, Vector3 target)
+    {
+        var (min, max) = graph.Extent(rect);
+        var inset = new Vector2(1e-3f);
+        var p = Vector2.Clamp(Flat(target), min + inset, max - inset);
+        return new Vector3(p.X, surface.Grid.HeightAt(p.X, p.Y, target.Y), p.Y);
     }
 
     private void Reach(int rect, float g, Vector2 point, int from, int how, Vector2 goal)

@@ -25,6 +25,8 @@ public class AgentTests
         var frames = 0;
         while (agent.RemainingDistance > stoppingDistance + 1e-3f && frames < 600)
         {
+            // Guards set their destination every frame; the same point again keeps the walk going.
+            Assert.True(agent.SetDestination(goal));
             level.Host.RunFrame(1f / 60f);
             frames++;
             Assert.True(level.Data.IsWalkable(agent.Transform.Position, NavAreas.AllAreas, out _), $"off the mesh at {agent.Transform.Position}");
