@@ -18,7 +18,7 @@ namespace Tiptoe.Engine.Navigation;
 public sealed class NavAgent : Behaviour
 {
     [NotCloned] private NavigationWorld? world;
-    [NotCloned] private NavMeshData? mesh;
+    [NotCloned] private NavigationMesh? mesh;
     [NotCloned] private int meshVersion;
     [NotCloned] private readonly NavPath path = new();
     [NotCloned] private int nextCorner;

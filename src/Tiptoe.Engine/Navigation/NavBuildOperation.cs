@@ -9,13 +9,13 @@ namespace Tiptoe.Engine.Navigation;
 /// </summary>
 public sealed class NavBuildOperation : IWait
 {
-    internal NavBuildOperation(NavMeshData data, Task<NavSurface> work)
+    internal NavBuildOperation(NavigationMesh data, Task<NavSurface> work)
     {
         Data = data;
         Work = work;
     }
 
-    public NavMeshData Data { get; }
+    public NavigationMesh Data { get; }
     public bool IsDone { get; private set; }
     public Exception? Error { get; private set; }
 

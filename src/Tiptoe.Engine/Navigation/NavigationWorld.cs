@@ -16,7 +16,7 @@ public sealed class NavigationWorld : EngineSystem
     /// <summary>How far a link's end may lie from walkable surface and still join it.</summary>
     public const float LinkReach = 1f;
 
-    private readonly List<NavMeshData> meshes = new();
+    private readonly List<NavigationMesh> meshes = new();
     private readonly List<NavAgent> agents = new();
     private readonly List<NavLink> links = new();
     private readonly List<NavBuildOperation> running = new();
@@ -33,24 +33,24 @@ public sealed class NavigationWorld : EngineSystem
     /// <summary>Starts a build's work off the main thread; tests replace it to hold a build back.</summary>
     internal Func<Func<NavSurface>, Task<NavSurface>> StartWork { get; set; } = static work => Task.Run(work);
 
-    public IReadOnlyList<NavMeshData> Meshes => meshes;
+    public IReadOnlyList<NavigationMesh> Meshes => meshes;
     public IReadOnlyList<NavAgent> Agents => agents;
 
-    public void Add(NavMeshData data)
+    public void Add(NavigationMesh data)
     {
         if (!meshes.Contains(data)) meshes.Add(data);
     }
 
-    public void Remove(NavMeshData data) => meshes.Remove(data);
+    public void Remove(NavigationMesh data) => meshes.Remove(data);
 
-    public bool Contains(NavMeshData data) => meshes.Contains(data);
+    public bool Contains(NavigationMesh data) => meshes.Contains(data);
 
     /// <summary>Builds <paramref name="data"/> now from <paramref name="sources"/> inside <paramref name="bounds"/>.</summary>
-    public void Build(NavMeshData data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds) =>
+    public void Build(NavigationMesh data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds) =>
         data.Replace(NavSurface.Build(settings, sources, bounds));
 
     /// <summary>Starts building <paramref name="data"/> on a worker thread from a copy of <paramref name="sources"/>.</summary>
-    public NavBuildOperation BuildInBackground(NavMeshData data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
+    public NavBuildOperation BuildInBackground(NavigationMesh data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
     {
         var copy = sources.ToArray();
         var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds)));
@@ -76,7 +76,7 @@ public sealed class NavigationWorld : EngineSystem
         return true;
     }
 
-    internal bool Place(Vector3 point, float maxDistance, int mask, out NavSample sample, out NavMeshData? on, out int cell)
+    internal bool Place(Vector3 point, float maxDistance, int mask, out NavSample sample, out NavigationMesh? on, out int cell)
     {
         sample = default;
         on = null;

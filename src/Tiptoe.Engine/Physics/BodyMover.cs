@@ -18,11 +18,11 @@ internal sealed class BodyMover
     private readonly PhysicsWorld world;
     private readonly List<int> found = new();
     private readonly List<Collider> obstacles = new();
-    private readonly List<ColliderShape> shapes = new();
+    private readonly List<WorldShape> shapes = new();
 
     public BodyMover(PhysicsWorld world) => this.world = world;
 
-    public void Move(RigidBody body, float step)
+    public void Move(PhysicsBody body, float step)
     {
         var transform = body.Transform;
         Integrate(body, transform, step);
@@ -56,7 +56,7 @@ internal sealed class BodyMover
         if (!body.IsKinematic) body.Velocity = velocity;
     }
 
-    private void PushOut(RigidBody body, ref Vector3 position, Vector3 end, ref Vector3 velocity)
+    private void PushOut(PhysicsBody body, ref Vector3 position, Vector3 end, ref Vector3 velocity)
     {
         for (var pass = 0; pass < PushPasses; pass++)
         {
@@ -98,7 +98,7 @@ internal sealed class BodyMover
         return clearance;
     }
 
-    private void Integrate(RigidBody body, Transform transform, float step)
+    private void Integrate(PhysicsBody body, Transform transform, float step)
     {
         var velocity = body.MaskPosition(body.Velocity);
         body.Velocity = velocity;
@@ -111,7 +111,7 @@ internal sealed class BodyMover
             foreach (var c in body.Colliders) world.Sync(c);
     }
 
-    private bool CollectShapes(RigidBody body, out float thickness)
+    private bool CollectShapes(PhysicsBody body, out float thickness)
     {
         shapes.Clear();
         thickness = float.PositiveInfinity;
@@ -125,7 +125,7 @@ internal sealed class BodyMover
     }
 
     /// <summary>Solid colliders near the whole sweep that the body must stay out of.</summary>
-    private bool CollectObstacles(RigidBody body, Vector3 backToStart)
+    private bool CollectObstacles(PhysicsBody body, Vector3 backToStart)
     {
         var swept = shapes[0].Bounds.Union(shapes[0].Moved(backToStart).Bounds);
         foreach (var shape in shapes) swept = swept.Union(shape.Bounds).Union(shape.Moved(backToStart).Bounds);

@@ -6,7 +6,7 @@ namespace Tiptoe.Engine.Physics;
 /// <summary>
 /// A volume that ray casts, overlap queries and contacts see. Solid colliders stop rigid bodies; triggers stop
 /// nothing and report contacts instead (see <see cref="PhysicsWorld"/> for which pairs report). A collider
-/// takes part while it is enabled on an active object, and belongs to the nearest <see cref="RigidBody"/> on
+/// takes part while it is enabled on an active object, and belongs to the nearest <see cref="PhysicsBody"/> on
 /// its object or above it, if any. Its layer and tag are its object's.
 /// </summary>
 public abstract class Collider : Behaviour
@@ -17,10 +17,10 @@ public abstract class Collider : Behaviour
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal int Id = -1;
     [NotCloned] internal long Serial;
-    [NotCloned] internal ColliderShape Shape;
+    [NotCloned] internal WorldShape Shape;
     [NotCloned] internal Matrix4x4 SyncedPose;
     [NotCloned] internal bool ShapeDirty = true;
-    [NotCloned] internal RigidBody? AttachedBody;
+    [NotCloned] internal PhysicsBody? AttachedBody;
     [NotCloned] internal Transform? ParentWhenAttached;
 
     /// <summary>Centre of the volume in the object's local space.</summary>
@@ -41,7 +41,7 @@ public abstract class Collider : Behaviour
     public bool CompareTag(string tag) => Owner.CompareTag(tag);
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public RigidBody? Body => AttachedBody;
+    public PhysicsBody? Body => AttachedBody;
 
     /// <summary>World-space bounds as of the last physics sync (or now, when not in a world).</summary>
     public AxisBox Bounds => CurrentShape().Bounds;
@@ -58,7 +58,7 @@ public abstract class Collider : Behaviour
         return ShapeTests.Raycast(CurrentShape(), origin, direction / length, out distance, out _) && distance <= maxDistance;
     }
 
-    internal abstract ColliderShape BuildShape();
+    internal abstract WorldShape BuildShape();
 
     protected void MarkShapeDirty()
     {
@@ -66,7 +66,7 @@ public abstract class Collider : Behaviour
         World?.ColliderChanged(this);
     }
 
-    private ColliderShape CurrentShape() => World != null ? Shape : BuildShape();
+    private WorldShape CurrentShape() => World != null ? Shape : BuildShape();
 
     protected internal override void OnEnabled() => Runtime.System<PhysicsWorld>().Add(this);
 

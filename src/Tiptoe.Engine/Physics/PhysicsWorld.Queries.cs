@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld
             if (!InMask(c, layerMask, TriggerQuery.Ignore)) continue;
             if (ignoreA != null && c.Transform.IsChildOf(ignoreA)) continue;
             if (ignoreB != null && c.Transform.IsChildOf(ignoreB)) continue;
-            var ball = ColliderShape.Round(ShapeKind.Sphere, center, center, radius);
+            var ball = WorldShape.Round(ShapeKind.Sphere, center, center, radius);
             if (!ShapeContact.Find(ball, c.Shape, out var normal, out var depth)) continue;
             center += normal * depth;
             moved = true;

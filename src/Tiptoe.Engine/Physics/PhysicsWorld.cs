@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly BroadPhaseGrid grid = new(CellSize);
     private readonly List<Collider?> colliders = new();
     private readonly Stack<int> freeIds = new();
-    private readonly List<RigidBody> bodies = new();
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> bodyBuffer = new();
     private readonly List<int> candidates = new();
     private ContactTracker? contacts;
     private BodyMover? mover;
@@ -78,7 +79,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         grid.Move(c.Id, c.Shape.Bounds);
     }
 
-    internal void AddBody(RigidBody body)
+    internal void AddBody(PhysicsBody body)
     {
         if (body.World != null) return;
         body.World = this;
@@ -87,7 +88,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         ReattachBodies();
     }
 
-    internal void RemoveBody(RigidBody body)
+    internal void RemoveBody(PhysicsBody body)
     {
         if (body.World != this) return;
         bodies.Remove(body);
@@ -130,12 +131,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void PhysicsStep(float step)
     {
         SyncTransforms();
-        foreach (var body in bodies.ToArray())
+        bodyBuffer.Clear();
+        bodyBuffer.AddRange(bodies);
+        foreach (var body in bodyBuffer)
         {
             if (body.World != this) continue;
             if (!body.IsKinematic) Mover.Move(body, step);
             body.SweepStart = body.Transform.Position;
         }
+        bodyBuffer.Clear();
         FindContacts();
         Contacts.Deliver();
     }
@@ -172,11 +176,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.ShapeDirty = false;
     }
 
-    private RigidBody? FindBody(Collider c)
+    private PhysicsBody? FindBody(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
-            var body = t.Owner.Get<RigidBody>();
+            var body = t.Owner.Get<PhysicsBody>();
             if (body != null && body.World == this) return body;
         }
         return null;

@@ -9,7 +9,7 @@ namespace Tiptoe.Engine.Physics;
 internal static class ShapeContact
 {
     /// <summary>True when the shapes overlap by more than zero; then <paramref name="normal"/> points from b toward a.</summary>
-    public static bool Find(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
+    public static bool Find(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
         if (a.IsRound && b.IsRound) return RoundRound(a, b, out normal, out depth);
         if (a.IsRound) return RoundBox(a, b, out normal, out depth);
@@ -22,7 +22,7 @@ internal static class ShapeContact
         return BoxBox(a, b, out normal, out depth);
     }
 
-    private static bool RoundRound(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
+    private static bool RoundRound(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
         Geometry.ClosestBetweenSegments(a.A, a.B, b.A, b.B, out var pa, out var pb);
         var offset = pa - pb;
@@ -33,7 +33,7 @@ internal static class ShapeContact
         return true;
     }
 
-    private static bool RoundBox(in ColliderShape round, in ColliderShape box, out Vector3 normal, out float depth)
+    private static bool RoundBox(in WorldShape round, in WorldShape box, out Vector3 normal, out float depth)
     {
         if (!SegmentEntersBox(box, round.A, round.B))
         {
@@ -50,7 +50,7 @@ internal static class ShapeContact
     }
 
     /// <summary>The segment reaches inside the box: push along the box axis that needs the least travel.</summary>
-    private static bool RoundBoxDeep(in ColliderShape round, in ColliderShape box, out Vector3 normal, out float depth)
+    private static bool RoundBoxDeep(in WorldShape round, in WorldShape box, out Vector3 normal, out float depth)
     {
         depth = float.PositiveInfinity;
         normal = default;
@@ -70,7 +70,7 @@ internal static class ShapeContact
         return depth > 0f;
     }
 
-    private static bool BoxBox(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
+    private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
         depth = float.PositiveInfinity;
         normal = default;
@@ -100,13 +100,13 @@ internal static class ShapeContact
         return true;
     }
 
-    private static float Reach(in ColliderShape box, Vector3 axis) =>
+    private static float Reach(in WorldShape box, Vector3 axis) =>
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
         box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
         box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
 
     /// <summary>Whether the segment passes through the inside of the box (slab test).</summary>
-    public static bool SegmentEntersBox(in ColliderShape box, Vector3 a, Vector3 b)
+    public static bool SegmentEntersBox(in WorldShape box, Vector3 a, Vector3 b)
     {
         var o = box.ToBoxLocal(a);
         var d = box.DirectionToBoxLocal(b - a);
@@ -136,7 +136,7 @@ internal static class ShapeContact
     /// Closest points between a segment and a box the segment does not enter. The distance to a convex box is
     /// convex along the segment, so a golden-section search over the segment parameter finds its minimum.
     /// </summary>
-    public static void ClosestSegmentToBox(in ColliderShape box, Vector3 a, Vector3 b, out Vector3 onSegment, out Vector3 onBox)
+    public static void ClosestSegmentToBox(in WorldShape box, Vector3 a, Vector3 b, out Vector3 onSegment, out Vector3 onBox)
     {
         if (Vector3.DistanceSquared(a, b) < 1e-12f)
         {
@@ -163,7 +163,7 @@ internal static class ShapeContact
         onBox = ShapeTests.ClosestPoint(box, onSegment);
     }
 
-    private static float DistanceSquared(in ColliderShape box, Vector3 a, Vector3 b, float t)
+    private static float DistanceSquared(in WorldShape box, Vector3 a, Vector3 b, float t)
     {
         var p = Vector3.Lerp(a, b, t);
         return Vector3.DistanceSquared(p, ShapeTests.ClosestPoint(box, p));

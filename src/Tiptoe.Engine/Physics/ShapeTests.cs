@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Tiptoe.Engine.Physics;
 
-/// <summary>Queries on one <see cref="ColliderShape"/>: closest point, ray entry, and whether a point lies inside.</summary>
+/// <summary>Queries on one <see cref="WorldShape"/>: closest point, ray entry, and whether a point lies inside.</summary>
 internal static class ShapeTests
 {
-    public static Vector3 ClosestPoint(in ColliderShape s, Vector3 p)
+    public static Vector3 ClosestPoint(in WorldShape s, Vector3 p)
     {
         if (s.Kind == ShapeKind.Box)
         {
@@ -18,7 +18,7 @@ internal static class ShapeTests
         return distance <= s.Radius ? p : onSegment + offset * (s.Radius / distance);
     }
 
-    public static bool Contains(in ColliderShape s, Vector3 p)
+    public static bool Contains(in WorldShape s, Vector3 p)
     {
         if (s.Kind == ShapeKind.Box)
         {
@@ -30,14 +30,14 @@ internal static class ShapeTests
     }
 
     /// <summary>Whether any part of the shape lies within <paramref name="radius"/> of <paramref name="center"/>.</summary>
-    public static bool TouchesSphere(in ColliderShape s, Vector3 center, float radius) =>
+    public static bool TouchesSphere(in WorldShape s, Vector3 center, float radius) =>
         Vector3.DistanceSquared(center, ClosestPoint(s, center)) <= radius * radius;
 
     /// <summary>
     /// Where a ray with a unit <paramref name="direction"/> enters the shape. A ray that starts inside the shape
     /// does not hit it, so a probe cast from inside its own body sees past that body.
     /// </summary>
-    public static bool Raycast(in ColliderShape s, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
+    public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         normal = default;
         if (s.Kind == ShapeKind.Box) return RayBox(s, origin, direction, out t, out normal);
@@ -52,7 +52,7 @@ internal static class ShapeTests
         return true;
     }
 
-    private static bool RayBox(in ColliderShape s, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
+    private static bool RayBox(in WorldShape s, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         var o = s.ToBoxLocal(origin);
         var d = s.DirectionToBoxLocal(direction);

@@ -64,7 +64,7 @@ public static class PhysicsBenchmark
         var settings = new NavBuildSettings { AgentRadius = 0.4f, CellSize = 0.2f };
         var sources = BuildNavigationLevel(random);
         var bounds = new AxisBox(new Vector3(-30, -1, -30), new Vector3(30, 5, 30));
-        var data = new NavMeshData();
+        var data = new NavigationMesh();
         navigation.Add(data);
         var buildTime = Measure(() => navigation.Build(data, settings, sources, bounds), minimumSeconds: 1.0);
         output.WriteLine($"navigation: 60 x 60 floor, {sources.Count - 1} obstacles, cell {settings.CellSize}");
@@ -108,13 +108,13 @@ public static class PhysicsBenchmark
         {
             var target = new SceneObject($"target {i}") { Layer = TargetLayer };
             target.Transform.Position = new Vector3(Range(random, -29, 29), 1, Range(random, -29, 29));
-            target.Add<CapsuleCollider>().Radius = 0.3f;
+            target.Add<CapsuleShape>().Radius = 0.3f;
         }
         for (var i = 0; i < 40; i++)
         {
             var prop = new SceneObject($"prop {i}") { Layer = ObstacleLayer };
             prop.Transform.Position = new Vector3(Range(random, -29, 29), 0.5f, Range(random, -29, 29));
-            prop.Add<SphereCollider>().Radius = Range(random, 0.2f, 0.8f);
+            prop.Add<SphereShape>().Radius = Range(random, 0.2f, 0.8f);
         }
         var guards = new List<Transform>();
         for (var i = 0; i < 10; i++)
@@ -122,7 +122,7 @@ public static class PhysicsBenchmark
             var guard = new SceneObject($"guard {i}");
             guard.Transform.Position = new Vector3(Range(random, -25, 25), 1, Range(random, -25, 25));
             guard.Transform.EulerAngles = new Vector3(0, Range(random, 0, 360), 0);
-            guard.Add<CapsuleCollider>().Radius = 0.35f;
+            guard.Add<CapsuleShape>().Radius = 0.35f;
             guards.Add(guard.Transform);
         }
         return guards;
@@ -133,7 +133,7 @@ public static class PhysicsBenchmark
         var obj = new SceneObject(name) { Layer = layer };
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        obj.Add<BoxCollider>().Size = size;
+        obj.Add<BoxShape>().Size = size;
     }
 
     private static List<NavSource> BuildNavigationLevel(Random random)

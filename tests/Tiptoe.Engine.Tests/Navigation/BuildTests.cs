@@ -143,4 +143,34 @@ public class BuildTests
         var through = level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5));
         Assert.Equal(10f, through.Length, 2);
     }
+
+    [Fact]
+    public void A_modifier_box_on_a_turned_mirrored_object_covers_its_world_extent_for_the_agent_types_it_names()
+    {
+        var level = new NavLevel();
+        const int mud = 4;
+        var holder = new SceneObject("puddle");
+        holder.Transform.Position = new Vector3(-2, 0, 0);
+        holder.Transform.EulerAngles = new Vector3(0, 90, 0);
+        holder.Transform.LocalScale = new Vector3(-2, 1, 1);
+        var box = holder.Add<NavModifierBox>();
+        box.Size = new Vector3(4, 2, 1);
+        box.Area = mud;
+        box.AgentTypes = new List<int> { 1 };
+
+        var source = box.ToSource();
+        Assert.Equal(new Vector3(8, 2, 1), source.Size);
+        Assert.True(box.Affects(1));
+        Assert.False(box.Affects(0));
+
+        level.Sources.Add(source);
+        level.Build();
+        // Local x (8 long once scaled) now runs along world z; local z (1 long) along world x.
+        Assert.Equal(mud, Area(new Vector3(-2, 0, 3.9f)));
+        Assert.Equal(mud, Area(new Vector3(-2.45f, 0, -3.9f)));
+        Assert.Equal(NavAreas.Walkable, Area(new Vector3(-2, 0, 4.2f)));
+        Assert.Equal(NavAreas.Walkable, Area(new Vector3(-2.7f, 0, 0)));
+
+        int Area(Vector3 p) => NavMesh.SamplePosition(p, out var sample, 0.01f, NavAreas.AllAreas) ? sample.Area : -1;
+    }
 }

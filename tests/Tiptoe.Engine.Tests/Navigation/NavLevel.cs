@@ -22,7 +22,7 @@ internal sealed class NavLevel
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }
     public NavigationWorld World { get; }
-    public NavMeshData Data { get; } = new();
+    public NavigationMesh Data { get; } = new();
     public List<NavSource> Sources { get; } = new();
     public AxisBox Bounds { get; }
     public NavBuildSettings Settings { get; set; } = new() { AgentRadius = 0.5f, CellSize = 0.1f };

@@ -25,7 +25,7 @@ public class BroadPhaseTests
             c.Transform.Position += new Vector3(Range(random, -8, 8), 0, Range(random, -8, 8));
             c.Transform.Rotate(new Vector3(0, Range(random, 0, 90), 0));
         }
-        foreach (var c in all.OfType<BoxCollider>().Take(30)) c.Size *= 3f;
+        foreach (var c in all.OfType<BoxShape>().Take(30)) c.Size *= 3f;
         scene.World.SyncTransforms();
 
         CompareQueries(scene, all, random);

@@ -19,32 +19,32 @@ internal sealed class PhysicsScene
     public HeadlessHost Host { get; }
     public PhysicsWorld World { get; }
 
-    public BoxCollider Box(string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false, Vector3 euler = default)
+    public BoxShape Box(string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false, Vector3 euler = default)
     {
         var obj = new SceneObject(name) { Layer = layer };
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = euler;
-        var box = obj.Add<BoxCollider>();
+        var box = obj.Add<BoxShape>();
         box.Size = size;
         box.IsTrigger = trigger;
         return box;
     }
 
-    public SphereCollider Sphere(string name, Vector3 position, float radius, int layer = 0, bool trigger = false)
+    public SphereShape Sphere(string name, Vector3 position, float radius, int layer = 0, bool trigger = false)
     {
         var obj = new SceneObject(name) { Layer = layer };
         obj.Transform.Position = position;
-        var sphere = obj.Add<SphereCollider>();
+        var sphere = obj.Add<SphereShape>();
         sphere.Radius = radius;
         sphere.IsTrigger = trigger;
         return sphere;
     }
 
-    public CapsuleCollider Capsule(string name, Vector3 position, float radius, float height, Axis axis = Axis.Y, int layer = 0, bool trigger = false)
+    public CapsuleShape Capsule(string name, Vector3 position, float radius, float height, Axis axis = Axis.Y, int layer = 0, bool trigger = false)
     {
         var obj = new SceneObject(name) { Layer = layer };
         obj.Transform.Position = position;
-        var capsule = obj.Add<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleShape>();
         capsule.Radius = radius;
         capsule.Height = height;
         capsule.Direction = axis;
@@ -53,11 +53,11 @@ internal sealed class PhysicsScene
     }
 
     /// <summary>A character: an upright capsule 2 tall whose feet are at <paramref name="feet"/>, on a body.</summary>
-    public RigidBody Character(string name, Vector3 feet, float radius = 0.3f, bool kinematic = false)
+    public PhysicsBody Character(string name, Vector3 feet, float radius = 0.3f, bool kinematic = false)
     {
         var capsule = Capsule(name, feet, radius, 2f);
         capsule.Center = new Vector3(0, 1, 0);
-        var body = capsule.Owner.Add<RigidBody>();
+        var body = capsule.Owner.Add<PhysicsBody>();
         body.IsKinematic = kinematic;
         return body;
     }

@@ -81,7 +81,7 @@ public class TriggerContactTests
     {
         var box = scene.Box(name, position, Vector3.One, trigger: kind is Kind.TriggerStatic or Kind.TriggerBody or Kind.TriggerKinematic);
         if (kind is Kind.SolidBody or Kind.TriggerBody or Kind.TriggerKinematic)
-            box.Owner.Add<RigidBody>().IsKinematic = kind == Kind.TriggerKinematic;
+            box.Owner.Add<PhysicsBody>().IsKinematic = kind == Kind.TriggerKinematic;
         return box;
     }
 
@@ -146,8 +146,8 @@ public class TriggerContactTests
         var scene = new PhysicsScene();
         var socket = scene.Box("socket", Vector3.Zero, Vector3.One, trigger: true);
         var head = scene.Sphere("head", new Vector3(0.3f, 0, 0), 0.2f);
-        head.Owner.Add<RigidBody>().IsKinematic = true;
-        scene.Sphere("far head", new Vector3(9, 0, 0), 0.2f).Owner.Add<RigidBody>();
+        head.Owner.Add<PhysicsBody>().IsKinematic = true;
+        scene.Sphere("far head", new Vector3(9, 0, 0), 0.2f).Owner.Add<PhysicsBody>();
         scene.Step();
 
         var inside = new List<Collider>();

@@ -9,7 +9,7 @@ internal enum ShapeKind : byte { Box, Sphere, Capsule }
 /// spheres and capsules are "round" shapes: every point within <see cref="Radius"/> of the segment
 /// <see cref="A"/>–<see cref="B"/> (a sphere's segment is a single point).
 /// </summary>
-internal struct ColliderShape
+internal struct WorldShape
 {
     public ShapeKind Kind;
     public Vector3 Center;
@@ -21,9 +21,9 @@ internal struct ColliderShape
 
     public readonly bool IsRound => Kind != ShapeKind.Box;
 
-    public static ColliderShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
-        var s = new ColliderShape
+        var s = new WorldShape
         {
             Kind = ShapeKind.Box,
             Center = center,
@@ -39,10 +39,10 @@ internal struct ColliderShape
         return s;
     }
 
-    public static ColliderShape Round(ShapeKind kind, Vector3 a, Vector3 b, float radius)
+    public static WorldShape Round(ShapeKind kind, Vector3 a, Vector3 b, float radius)
     {
         var r = MathF.Abs(radius);
-        var s = new ColliderShape
+        var s = new WorldShape
         {
             Kind = kind,
             Center = (a + b) * 0.5f,
@@ -56,7 +56,7 @@ internal struct ColliderShape
     }
 
     /// <summary>The same shape moved by <paramref name="offset"/>.</summary>
-    public readonly ColliderShape Moved(Vector3 offset)
+    public readonly WorldShape Moved(Vector3 offset)
     {
         var s = this;
         s.Center += offset;

@@ -8,7 +8,7 @@ namespace Tiptoe.Engine.Navigation;
 /// main thread, so agents and queries never see a half-built mesh). Agents walk on it while it has been added
 /// to the <see cref="NavigationWorld"/>.
 /// </summary>
-public sealed class NavMeshData
+public sealed class NavigationMesh
 {
     internal NavSurface? Surface { get; private set; }
 

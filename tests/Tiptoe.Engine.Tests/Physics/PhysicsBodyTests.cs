@@ -4,7 +4,7 @@ using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Engine.Tests.Physics;
 
-public class RigidBodyTests
+public class PhysicsBodyTests
 {
     /// <summary>Moves its object by a fixed offset every physics step, as the player's joystick step does.</summary>
     private sealed class StepMover : Behaviour

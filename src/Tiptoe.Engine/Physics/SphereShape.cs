@@ -1,7 +1,7 @@
 namespace Tiptoe.Engine.Physics;
 
 /// <summary>A ball around <see cref="Collider.Center"/>; its radius grows with the object's largest scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereShape : Collider
 {
     private float radius = 0.5f;
 
@@ -11,10 +11,10 @@ public sealed class SphereCollider : Collider
         set { radius = value; MarkShapeDirty(); }
     }
 
-    internal override ColliderShape BuildShape()
+    internal override WorldShape BuildShape()
     {
         var t = Transform;
         var c = t.TransformPoint(Center);
-        return ColliderShape.Round(ShapeKind.Sphere, c, c, radius * MaxAbs(t.LossyScale));
+        return WorldShape.Round(ShapeKind.Sphere, c, c, radius * MaxAbs(t.LossyScale));
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tiptoe.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (local units) around <see cref="Collider.Center"/>, turned and scaled with its object.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxShape : Collider
 {
     private Vector3 size = Vector3.One;
 
@@ -13,9 +13,9 @@ public sealed class BoxCollider : Collider
         set { size = value; MarkShapeDirty(); }
     }
 
-    internal override ColliderShape BuildShape()
+    internal override WorldShape BuildShape()
     {
         var t = Transform;
-        return ColliderShape.Box(t.TransformPoint(Center), t.Rotation, size * t.LossyScale * 0.5f);
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, size * t.LossyScale * 0.5f);
     }
 }

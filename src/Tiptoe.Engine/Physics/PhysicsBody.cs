@@ -10,7 +10,7 @@ namespace Tiptoe.Engine.Physics;
 /// which moves are swept). A kinematic body is never moved by the world: it only pushes others and reports
 /// trigger contacts. <see cref="Constraints"/> name the world axes the world may not move or turn it along.
 /// </summary>
-public sealed class RigidBody : Behaviour
+public sealed class PhysicsBody : Behaviour
 {
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal Vector3 SweepStart;

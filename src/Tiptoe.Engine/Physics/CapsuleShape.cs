@@ -6,7 +6,7 @@ namespace Tiptoe.Engine.Physics;
 /// A capsule around <see cref="Collider.Center"/>: <see cref="Height"/> is the whole length from tip to tip along
 /// <see cref="Direction"/> (never less than the diameter), <see cref="Radius"/> its thickness.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleShape : Collider
 {
     private float radius = 0.5f;
     private float height = 2f;
@@ -30,7 +30,7 @@ public sealed class CapsuleCollider : Collider
         set { direction = value; MarkShapeDirty(); }
     }
 
-    internal override ColliderShape BuildShape()
+    internal override WorldShape BuildShape()
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
@@ -44,6 +44,6 @@ public sealed class CapsuleCollider : Collider
         var half = MathF.Max(0f, height * along * 0.5f - r);
         var c = t.TransformPoint(Center);
         var worldAxis = Vector3.Transform(axis, t.Rotation);
-        return ColliderShape.Round(ShapeKind.Capsule, c - worldAxis * half, c + worldAxis * half, r);
+        return WorldShape.Round(ShapeKind.Capsule, c - worldAxis * half, c + worldAxis * half, r);
     }
 }
