@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Every collider on <paramref name="layerMask"/> with any part of its volume within <paramref name="radius"/>
     /// of <paramref name="center"/> (a big collider counts even when its own origin lies far outside), added to
-    /// <paramref name="results"/> in the order the colliders joined the world.
+    /// <paramref name="results"/> in the order the colliders first joined the world.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.Everything,
         TriggerQuery triggers = TriggerQuery.Ignore)

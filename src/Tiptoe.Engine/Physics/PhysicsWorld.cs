@@ -54,7 +54,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         else colliders[id] = c;
         c.World = this;
         c.Id = id;
-        c.Serial = ++nextSerial;
+        // Kept for the collider's life, so switching it off and on between two steps does not end its contacts.
+        if (c.Serial == 0) c.Serial = ++nextSerial;
         Attach(c);
         Refresh(c);
         grid.Insert(id, c.Shape.Bounds);

@@ -124,6 +124,12 @@ public class TriggerContactTests
         scene.Step();
         journal.Clear();
 
+        // Off and on again before any step: the contact never ended.
+        capsule.Enabled = false;
+        capsule.Enabled = true;
+        scene.Step();
+        Assert.Empty(journal);
+
         switch (removal)
         {
             case Removal.DisableCollider: capsule.Enabled = false; break;
