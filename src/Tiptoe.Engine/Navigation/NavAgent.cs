@@ -11,8 +11,8 @@ namespace Tiptoe.Engine.Navigation;
 /// end. Legs across a <see cref="NavLink"/> are walked in a straight line. The agent keeps to the areas in
 /// <see cref="AreaMask"/> and keeps its height on the mesh surface; it stays off obstacles because the mesh
 /// leaves them out, not through physics.
-/// <para>Enabling the agent puts its object on the nearest mesh point (as soon as a mesh exists); disabling it
-/// drops its path. If something else moves the object while it follows a path, it plans again from there.
+/// <para>Enabling the agent puts its object on the nearest mesh point (as soon as a mesh exists within
+/// <see cref="PlacementReach"/>); disabling it drops its path. If something else moves the object while it follows a path, it plans again from there.
 /// A rebuilt mesh makes it plan again too.</para>
 /// </summary>
 public sealed class NavAgent : Behaviour
@@ -37,6 +37,9 @@ public sealed class NavAgent : Behaviour
 
     public float StoppingDistance { get; set; }
     public int AreaMask { get; set; } = NavAreas.AllAreas;
+
+    /// <summary>How far from the mesh the object may be and still be put on it; farther away the agent waits, unplaced.</summary>
+    public float PlacementReach { get; set; } = 10f;
 
     /// <summary>Whether the agent turns its object toward where it walks.</summary>
     public bool UpdateRotation { get; set; } = true;
@@ -180,7 +183,7 @@ public sealed class NavAgent : Behaviour
     private bool Place()
     {
         mesh = null;
-        if (world == null || !world.Place(Transform.Position, float.PositiveInfinity, AreaMask, out var sample, out var on, out _)) return false;
+        if (world == null || !world.Place(Transform.Position, PlacementReach, AreaMask, out var sample, out var on, out _)) return false;
         mesh = on;
         meshVersion = on!.Version;
         Transform.Position = sample.Position;

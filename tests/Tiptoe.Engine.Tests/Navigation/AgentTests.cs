@@ -88,6 +88,26 @@ public class AgentTests
     }
 
     [Fact]
+    public void An_agent_far_from_any_mesh_waits_where_it_is_until_it_comes_within_reach()
+    {
+        var level = new NavLevel().Build();
+        var agent = level.Agent("stray", new Vector3(40, 0, 0));
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 5)));
+        level.Host.RunFrames(5);
+        Assert.Equal(new Vector3(40, 0, 0), agent.Transform.Position);
+        Assert.False(agent.IsOnMesh);
+        Assert.True(agent.PathPending);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+
+        agent.Transform.Position = new Vector3(15, 0, 0);
+        level.Host.RunFrame(1f / 60f);
+        Assert.True(agent.IsOnMesh);
+        Assert.False(agent.PathPending);
+        Assert.Equal(new Vector3(0, 0, 5), agent.Destination);
+        Assert.True(agent.Transform.Position.X < 10f, "placed on the mesh's edge and walking");
+    }
+
+    [Fact]
     public void Stopping_keeps_the_path_clearing_drops_it_and_a_disabled_agent_takes_no_destination()
     {
         var level = new NavLevel().Build();

@@ -47,7 +47,7 @@ public class BuildTests
         Assert.True(guard.Transform.Position.Z > -5f + 2f, "the guard kept walking on the old mesh");
 
         gate.Set();
-        Assert.True(operation.Work.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => operation.Work.IsCompleted, TimeSpan.FromSeconds(20)));
         Assert.False(operation.IsDone, "the result waits for the frame loop");
         level.Host.RunFrame(1f / 60f);
         Assert.True(operation.IsDone);
