@@ -41,12 +41,4 @@ public sealed class NavPath
         if (corners.Count > 0) legLinks.Add(crossedToHere);
         corners.Add(corner);
     }
-
-    internal void CopyFrom(NavPath other)
-    {
-        Clear();
-        corners.AddRange(other.corners);
-        legLinks.AddRange(other.legLinks);
-        Status = other.Status;
-    }
 }

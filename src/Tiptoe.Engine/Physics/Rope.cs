@@ -88,6 +88,7 @@ public sealed class Rope : Behaviour
         for (var pass = 0; pass < Iterations; pass++)
         {
             for (var i = 0; i < last; i++) Constrain(i, rest, last);
+            Tether(start, end, rest, last);
             if (world == null) continue;
             for (var i = 1; i < last; i++)
                 world.PushOutSphere(ref points[i], Thickness, CollisionMask, StartAttachment, EndAttachment);
@@ -108,6 +109,26 @@ public sealed class Rope : Behaviour
         var correction = delta * ((length - rest) / length / total);
         points[i] = a + correction * weightA;
         points[i + 1] = b - correction * weightB;
+    }
+
+    /// <summary>
+    /// No particle may be farther from an end than the rope between them is long. Chains of distance
+    /// constraints alone give under their own weight; these tethers stop the sag from stretching the rope.
+    /// </summary>
+    private void Tether(Vector3 start, Vector3 end, float rest, int last)
+    {
+        for (var i = 1; i < last; i++)
+        {
+            points[i] = Within(points[i], start, i * rest);
+            points[i] = Within(points[i], end, (last - i) * rest);
+        }
+    }
+
+    private static Vector3 Within(Vector3 p, Vector3 anchor, float reach)
+    {
+        var offset = p - anchor;
+        var distance = offset.Length();
+        return distance > reach && distance > 1e-9f ? anchor + offset * (reach / distance) : p;
     }
 
     private void EnsureParticles()

@@ -34,6 +34,7 @@ public class RopeTests
         Assert.Equal(new Vector3(0.5f, 2, 0), points[^1]);
         for (var i = 1; i < points.Count; i++)
             Assert.InRange(Vector3.Distance(points[i - 1], points[i]), 0.1f * 0.98f, 0.1f * 1.02f);
+        Assert.InRange(rope.CurrentLength, 2f * 0.99f, 2f * 1.01f);
         // Two metres of rope hung from points one metre apart: the middle drops well below the ends.
         Assert.InRange(points[10].Y, 1.0f, 1.3f);
         Assert.InRange(MathF.Abs(points[10].X), 0f, 0.02f);
