@@ -57,7 +57,7 @@ internal sealed class NavGridBuilder
         var heights = new float[builder.width * builder.depth];
         var areas = new byte[builder.width * builder.depth];
         builder.PickSurfaces(heights, areas);
-        builder.Erode(heights, areas);
+        SurfaceErosion.Erode(heights, areas, builder.width, builder.depth, builder.cell, settings);
         foreach (var source in sources)
             if (source.Shape == NavSourceShape.ModifierBox) builder.ApplyModifier(source, heights, areas);
         return new NavGrid(bounds.Min.X, bounds.Min.Z, builder.cell, builder.width, builder.depth, heights, areas);
@@ -160,69 +160,6 @@ internal sealed class NavGridBuilder
             if (other.Min < top + settings.AgentHeight && other.Max > top + SurfaceTolerance) return false;
         }
         return true;
-    }
-
-    /// <summary>
-    /// Wears the surface back by the agent's radius from every obstacle, ledge (a step higher than the agent can
-    /// climb) and the box edge, using a two-pass distance transform measured between cell centres.
-    /// </summary>
-    private void Erode(float[] heights, byte[] areas)
-    {
-        var distance = new float[width * depth];
-        for (var z = 0; z < depth; z++)
-            for (var x = 0; x < width; x++)
-            {
-                var i = z * width + x;
-                if (areas[i] == NavGrid.NoArea) { distance[i] = 0f; continue; }
-                distance[i] = float.PositiveInfinity;
-                if (IsBorder(x, z, heights, areas)) distance[i] = 1f;
-            }
-        const float diagonal = 1.41421356f;
-        for (var z = 0; z < depth; z++)
-            for (var x = 0; x < width; x++)
-            {
-                var i = z * width + x;
-                var d = distance[i];
-                if (x > 0) d = MathF.Min(d, distance[i - 1] + 1f);
-                if (z > 0)
-                {
-                    d = MathF.Min(d, distance[i - width] + 1f);
-                    if (x > 0) d = MathF.Min(d, distance[i - width - 1] + diagonal);
-                    if (x < width - 1) d = MathF.Min(d, distance[i - width + 1] + diagonal);
-                }
-                distance[i] = d;
-            }
-        for (var z = depth - 1; z >= 0; z--)
-            for (var x = width - 1; x >= 0; x--)
-            {
-                var i = z * width + x;
-                var d = distance[i];
-                if (x < width - 1) d = MathF.Min(d, distance[i + 1] + 1f);
-                if (z < depth - 1)
-                {
-                    d = MathF.Min(d, distance[i + width] + 1f);
-                    if (x < width - 1) d = MathF.Min(d, distance[i + width + 1] + diagonal);
-                    if (x > 0) d = MathF.Min(d, distance[i + width - 1] + diagonal);
-                }
-                distance[i] = d;
-            }
-        // A cell next to an obstacle cell has its centre half a cell from the obstacle's edge.
-        for (var i = 0; i < distance.Length; i++)
-            if (areas[i] != NavGrid.NoArea && (distance[i] - 0.5f) * cell < settings.AgentRadius - 1e-4f)
-                areas[i] = NavGrid.NoArea;
-    }
-
-    private bool IsBorder(int x, int z, float[] heights, byte[] areas)
-    {
-        var h = heights[z * width + x];
-        return Ledge(x - 1, z) || Ledge(x + 1, z) || Ledge(x, z - 1) || Ledge(x, z + 1);
-
-        bool Ledge(int nx, int nz)
-        {
-            if (nx < 0 || nz < 0 || nx >= width || nz >= depth) return true;
-            var n = nz * width + nx;
-            return areas[n] != NavGrid.NoArea && MathF.Abs(heights[n] - h) > settings.StepHeight;
-        }
     }
 
     private void ApplyModifier(in NavSource source, float[] heights, byte[] areas)
