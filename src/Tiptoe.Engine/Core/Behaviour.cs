@@ -13,6 +13,8 @@ namespace Tiptoe.Engine.Core;
 /// <item><see cref="OnStart"/>: once, at the start of the first frame in which it is active and enabled,
 /// before its first per-frame step.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0.02 s of scaled time), before the physics world moves.</item>
+/// <item><see cref="OnTriggerEntered"/> / <see cref="OnTriggerExited"/>: after a physics step has moved the bodies,
+/// for each trigger contact that began or ended in it (the pair rule is on <see cref="Physics.PhysicsWorld"/>).</item>
 /// <item><see cref="OnFrame"/>: every frame, in creation order.</item>
 /// <item><see cref="OnAfterFrame"/>: every frame, after routines, delayed calls and tweens.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which its object (or it) was destroyed.</item>
@@ -57,6 +59,8 @@ public abstract class Behaviour
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnStart() { }
     protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEntered(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExited(Physics.Collider other) { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnAfterFrame() { }
     protected internal virtual void OnDisabled() { }

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine.Navigation;
+
+/// <summary>
+/// A* over a surface's rectangles, then string pulling through the portals of the rectangles found. Each
+/// rectangle is entered at the point of its portal on the straight line toward the goal, which makes the
+/// search's distances close to the real ones. Links join rectangles like extra portals. When the goal cannot
+/// be reached the path ends in the reached rectangle nearest to it (a partial path).
+/// </summary>
+internal sealed class NavPathfinder
+{
+    private readonly NavSurface surface;
+    private readonly NavGraph graph;
+    private readonly float[] cost;
+    private readonly Vector2[] entry;
+    private readonly int[] parent;
+    private readonly int[] via;
+    private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly PriorityQueue<int, float> open = new();
+    private readonly List<int> chain = new();
+    private readonly List<Vector2> lefts = new(), rights = new(), bends = new();
+    private int stamp;
+
+    public NavPathfinder(NavSurface surface)
+    {
+        this.surface = surface;
+        graph = surface.Graph;
+        var n = graph.Rects.Length;
+        cost = new float[n];
+        entry = new Vector2[n];
+        parent = new int[n];
+        via = new int[n];
+        seen = new int[n];
+        closed = new int[n];
+    }
+
+    /// <summary>Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>, both already placed on walkable cells.</summary>
+    public void Find(Vector3 start, int startCell, Vector3 goal, int goalCell, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
+    {
+        path.Clear();
+        // A goal on another piece of the surface, with no link to join them, cannot be reached: aim at the
+        // nearest point of the start's piece instead of searching all of it to find that out.
+        var startRect = graph.RectOf[startCell];
+        var goalRect = graph.RectOf[goalCell];
+        var redirected = links.Count == 0 && graph.RectGroup[startRect] != graph.RectGroup[goalRect]
+                         && NearestInGroup(goal, graph.RectGroup[startRect], mask, out goal, out goalRect);
+        var goal2 = Flat(goal);
+        stamp++;
+        open.Clear();
+        Reach(startRect, 0f, Flat(start), -1, -1, goal2);
+        var nearest = startRect;
+        var nearestDistance = DistanceToRect(goal2, startRect);
+        var found = false;
+        while (open.TryDequeue(out var r, out _))
+        {
+            if (closed[r] == stamp) continue;
+            closed[r] = stamp;
+            if (r == goalRect) { found = true; break; }
+            var d = DistanceToRect(goal2, r);
+            if (d < nearestDistance) { nearestDistance = d; nearest = r; }
+
+            var rect = graph.Rects[r];
+            for (var e = rect.FirstEdge; e < rect.FirstEdge + rect.EdgeCount; e++)
+            {
+                var edge = graph.Edges[e];
+                var q = edge.To;
+                if (closed[q] == stamp || !NavAreas.InMask(graph.Rects[q].Area, mask)) continue;
+                var point = PortalPoint(edge.Left, edge.Right, entry[r], goal2);
+                Reach(q, cost[r] + Vector2.Distance(entry[r], point), point, r, e, goal2);
+            }
+            for (var k = 0; k < links.Count; k++)
+            {
+                var link = links[k];
+                if (link.FromRect != r || closed[link.ToRect] == stamp || !NavAreas.InMask(link.Area, mask)) continue;
+                if (!NavAreas.InMask(graph.Rects[link.ToRect].Area, mask)) continue;
+                var total = cost[r] + Vector2.Distance(entry[r], Flat(link.From)) + Vector3.Distance(link.From, link.To);
+                Reach(link.ToRect, total, Flat(link.To), r, -2 - k, goal2);
+            }
+        }
+
+        var end = goal;
+        var endRect = goalRect;
+        if (!found)
+        {
+            endRect = nearest;
+            end = PointInRect(nearest, goal);
+        }
+        Corners(start, end, endRect, links, path);
+        path.Status = found && !redirected ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    /// <summary>The point of a rectangle in <paramref name="group"/> nearest to <paramref name="goal"/>.</summary>
+    private bool NearestInGroup(Vector3 goal, int group, int mask, out Vector3 point, out int rect)
+    {
+        point = goal;
+        rect = -1;
+        var goal2 = Flat(goal);
+        var best = float.PositiveInfinity;
+        for (var r = 0; r < graph.Rects.Length; r++)
+        {
+            if (graph.RectGroup[r] != group || !NavAreas.InMask(graph.Rects[r].Area, mask)) continue;
+            var d = DistanceToRect(goal2, r);
+            if (d >= best) continue;
+            best = d;
+            rect = r;
+        }
+        if (rect < 0) return false;
+        point = PointInRect(rect, goal);
+        return true;
+    }
+
+    /// <summary>The point just inside a rectangle nearest to <paramref name="target"/>, at the surface's height.</summary>
+    private Vector3 PointInRect(int rect, Vector3 target)
+    {
+        var (min, max) = graph.Extent(rect);
+        var inset = new Vector2(1e-3f);
+        var p = Vector2.Clamp(Flat(target), min + inset, max - inset);
+        return new Vector3(p.X, surface.Grid.HeightAt(p.X, p.Y, target.Y), p.Y);
+    }
+
+    private void Reach(int rect, float g, Vector2 point, int from, int how, Vector2 goal)
+    {
+        if (seen[rect] == stamp && g >= cost[rect]) return;
+        seen[rect] = stamp;
+        cost[rect] = g;
+        entry[rect] = point;
+        parent[rect] = from;
+        via[rect] = how;
+        open.Enqueue(rect, g + Vector2.Distance(point, goal));
+    }
+
+    private void Corners(Vector3 start, Vector3 end, int endRect, IReadOnlyList<LinkCrossing> links, NavPath path)
+    {
+        chain.Clear();
+        for (var r = endRect; r >= 0; r = parent[r]) chain.Add(r);
+        chain.Reverse();
+
+        path.Add(start);
+        var legStart = start;
+        BeginLeg(legStart);
+        for (var i = 1; i < chain.Count; i++)
+        {
+            var how = via[chain[i]];
+            if (how >= 0)
+            {
+                var edge = graph.Edges[how];
+                lefts.Add(edge.Left);
+                rights.Add(edge.Right);
+                continue;
+            }
+            var link = links[-2 - how];
+            EndLeg(link.From, legStart.Y, path);
+            path.Add(link.From);
+            path.Add(link.To, link.Link);
+            legStart = link.To;
+            BeginLeg(legStart);
+        }
+        EndLeg(end, legStart.Y, path);
+        path.Add(end);
+    }
+
+    private void BeginLeg(Vector3 from)
+    {
+        lefts.Clear();
+        rights.Clear();
+        lefts.Add(Flat(from));
+        rights.Add(Flat(from));
+    }
+
+    /// <summary>Pulls the leg tight and adds its inner corners (not its ends) with heights from the surface.</summary>
+    private void EndLeg(Vector3 to, float fallbackHeight, NavPath path)
+    {
+        lefts.Add(Flat(to));
+        rights.Add(Flat(to));
+        bends.Clear();
+        Funnel.Pull(lefts, rights, bends);
+        for (var i = 1; i < bends.Count - 1; i++)
+        {
+            var b = bends[i];
+            path.Add(new Vector3(b.X, surface.Grid.HeightAt(b.X, b.Y, fallbackHeight), b.Y));
+        }
+    }
+
+    /// <summary>The point of the portal where the straight line from <paramref name="from"/> to <paramref name="goal"/> crosses it, or its nearer end.</summary>
+    private static Vector2 PortalPoint(Vector2 left, Vector2 right, Vector2 from, Vector2 goal)
+    {
+        var portal = right - left;
+        var line = goal - from;
+        var denominator = NavGraph.Cross(line, portal);
+        float t;
+        if (MathF.Abs(denominator) < 1e-9f)
+        {
+            var lengthSquared = portal.LengthSquared();
+            t = lengthSquared > 0f ? Vector2.Dot(from - left, portal) / lengthSquared : 0f;
+        }
+        else t = NavGraph.Cross(line, from - left) / denominator;
+        return left + portal * Math.Clamp(t, 0f, 1f);
+    }
+
+    private float DistanceToRect(Vector2 p, int rect)
+    {
+        var (min, max) = graph.Extent(rect);
+        return Vector2.Distance(p, Vector2.Clamp(p, min, max));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tiptoe.Engine.Physics;
+
+namespace Tiptoe.Engine.Navigation;
+
+/// <summary>
+/// A navigation mesh's data: empty until a build fills it, then replaced whole by every later build (on the
+/// main thread, so agents and queries never see a half-built mesh). Agents walk on it while it has been added
+/// to the <see cref="NavigationWorld"/>.
+/// </summary>
+public sealed class NavigationMesh
+{
+    internal NavSurface? Surface { get; private set; }
+
+    /// <summary>Counts the builds that have replaced this data.</summary>
+    public int Version { get; private set; }
+
+    public bool IsBuilt => Surface != null;
+    public AxisBox Bounds => Surface?.Bounds ?? default;
+    public NavBuildSettings? Settings => Surface?.Settings;
+
+    /// <summary>Whether (x, z) lies on walkable surface of an area in <paramref name="areaMask"/>, and its height there.</summary>
+    public bool IsWalkable(Vector3 point, int areaMask, out float height)
+    {
+        height = 0f;
+        var grid = Surface?.Grid;
+        if (grid == null) return false;
+        var x = grid.CellX(point.X);
+        var z = grid.CellZ(point.Z);
+        if (!grid.Contains(x, z) || !grid.Walkable(grid.Index(x, z), areaMask)) return false;
+        height = grid.Heights[grid.Index(x, z)];
+        return true;
+    }
+
+    internal void Replace(NavSurface surface)
+    {
+        Surface = surface;
+        Version++;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
+
+namespace Tiptoe.Engine.Tests.Navigation;
+
+public class BuildTests
+{
+    /// <summary>Rebuilds in the background forever, one build at a time, counting the builds it saw finish.</summary>
+    private sealed class Rebuilder : Behaviour
+    {
+        public NavLevel Level = null!;
+        public int Finished;
+        protected internal override void OnStart() => StartRoutine(Loop());
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                var operation = Level.World.BuildInBackground(Level.Data, Level.Settings, Level.Sources, Level.Bounds);
+                yield return operation;
+                Finished++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_background_build_lets_frames_run_on_the_old_mesh_and_is_put_in_place_by_the_frame_after_it_ends()
+    {
+        var level = new NavLevel().Build();
+        var gate = new ManualResetEventSlim(false);
+        level.World.StartWork = work => Task.Run(() => { gate.Wait(); return work(); });
+        var guard = level.Agent("guard", new Vector3(0, 0, -5));
+        guard.SetDestination(new Vector3(0, 0, 5));
+        var before = level.Data.Version;
+
+        // A wall appears across the guard's way; the rebuild that knows of it is held back.
+        level.Wall(-10, -0.25f, 6, 0.25f);
+        var operation = level.World.BuildInBackground(level.Data, level.Settings, level.Sources, level.Bounds);
+        level.Host.RunFrames(60);
+
+        Assert.False(operation.IsDone);
+        Assert.Equal(before, level.Data.Version);
+        Assert.Equal(0f, guard.Transform.Position.X, 3);
+        Assert.True(guard.Transform.Position.Z > -5f + 2f, "the guard kept walking on the old mesh");
+
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => operation.Work.IsCompleted, TimeSpan.FromSeconds(20)));
+        Assert.False(operation.IsDone, "the result waits for the frame loop");
+        level.Host.RunFrame(1f / 60f);
+        Assert.True(operation.IsDone);
+        Assert.Null(operation.Error);
+        Assert.Equal(before + 1, level.Data.Version);
+        Assert.False(level.Data.IsWalkable(new Vector3(0, 0, 0), NavAreas.AllAreas, out _));
+        // The guard plans again on the new mesh, round the wall's end.
+        Assert.Contains(guard.Path.Corners, c => c.X > 6f);
+    }
+
+    [Fact]
+    public void Builds_waited_on_by_a_routine_follow_each_other_and_a_failed_build_keeps_the_old_mesh()
+    {
+        var level = new NavLevel().Build();
+        var rebuilder = new SceneObject("builder").Add<Rebuilder>();
+        rebuilder.Level = level;
+        Assert.True(level.RunUntil(() => rebuilder.Finished >= 3));
+        Assert.Equal(1 + rebuilder.Finished, level.Data.Version);
+
+        var version = level.Data.Version;
+        var failing = level.World.BuildInBackground(level.Data, level.Settings with { CellSize = 0f }, level.Sources, level.Bounds);
+        Assert.True(level.RunUntil(() => failing.IsDone));
+        Assert.IsType<ArgumentException>(failing.Error);
+        Assert.True(level.Data.IsWalkable(Vector3.Zero, NavAreas.AllAreas, out _));
+        Assert.Contains(Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("Navigation build failed"));
+        Assert.True(level.Data.Version >= version);
+    }
+
+    public static TheoryData<string, bool, float> Surfaces => new()
+    {
+        // what stands in the middle of the floor, whether its middle can be walked to from the floor, and at what height
+        { "step 0.3", true, 0.3f },
+        { "step 0.6", false, 0.6f },
+        { "ramp 30", true, 0.25f / MathF.Cos(MathF.PI / 6) },
+        { "ramp 60", false, 0f },
+        { "bar at 1.5", false, 0f },
+        { "bar at 2.5", true, 0f },
+        { "not walkable box", false, 0f },
+        { "mesh floor 0.2 up", true, 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void Steps_slopes_headroom_and_areas_decide_where_agents_can_walk(string what, bool reachable, float height)
+    {
+        var level = new NavLevel();
+        level.Settings = level.Settings with { AgentRadius = 0.2f, StepHeight = 0.4f, MaxSlope = 45f, AgentHeight = 2f };
+        var mesh = new NavSourceMesh(new[] { new Vector3(-3, 0.2f, -3), new Vector3(3, 0.2f, -3), new Vector3(3, 0.2f, 3), new Vector3(-3, 0.2f, 3) }, new[] { 0, 1, 2, 0, 2, 3 });
+        level.Sources.Add(what switch
+        {
+            "step 0.3" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.15f, 0), new Vector3(4, 0.3f, 4)),
+            "step 0.6" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.3f, 0), new Vector3(4, 0.6f, 4)),
+            "ramp 30" => NavSource.Box(Matrix4x4.CreateRotationZ(30f * Angles.Deg2Rad), new Vector3(6, 0.5f, 4)),
+            "ramp 60" => NavSource.Box(Matrix4x4.CreateRotationZ(60f * Angles.Deg2Rad), new Vector3(6, 0.5f, 4)),
+            "bar at 1.5" => NavSource.Box(Matrix4x4.CreateTranslation(0, 1.6f, 0), new Vector3(6, 0.2f, 0.2f)),
+            "bar at 2.5" => NavSource.Box(Matrix4x4.CreateTranslation(0, 2.6f, 0), new Vector3(6, 0.2f, 0.2f)),
+            "not walkable box" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.1f, 0), new Vector3(4, 0.2f, 4), NavAreas.NotWalkable),
+            _ => NavSource.FromMesh(mesh, Matrix4x4.Identity),
+        });
+        level.Build();
+
+        var middle = new Vector3(0, height, 0.05f);
+        var found = NavMesh.SamplePosition(middle, out var sample, 0.05f, NavAreas.AllAreas);
+        var path = level.Path(new Vector3(-8, 0, 0), middle);
+
+        Assert.Equal(reachable, found && path.Status == NavPathStatus.Complete);
+        // Heights are those of cell centres: on the ramp, off by up to a cell's rise.
+        if (reachable) Assert.InRange(sample.Position.Y, height - 0.06f, height + 0.06f);
+        if (what == "step 0.6") Assert.True(found, "the top of a tall step is walkable, only not reachable");
+    }
+
+    [Fact]
+    public void Modifier_boxes_relabel_or_remove_the_surface_inside_them_and_agents_keep_to_their_areas()
+    {
+        var level = new NavLevel();
+        const int mud = 3;
+        // A strip of mud across the level except a dry lane at x in [6, 10], and a hole of not-walkable.
+        level.Sources.Add(NavSource.Modifier(Matrix4x4.CreateTranslation(-2, 0, 0), new Vector3(16, 2, 2), mud));
+        level.Sources.Add(NavSource.Modifier(Matrix4x4.CreateTranslation(-6, 0, -6), new Vector3(2, 2, 2), NavAreas.NotWalkable));
+        level.Build();
+
+        Assert.True(NavMesh.SamplePosition(new Vector3(0, 0, 0), out var inMud, 0.01f, NavAreas.AllAreas));
+        Assert.Equal(mud, inMud.Area);
+        Assert.False(level.Data.IsWalkable(new Vector3(-6, 0, -6), NavAreas.AllAreas, out _));
+        Assert.True(level.Data.IsWalkable(new Vector3(-6, 0, -7.2f), NavAreas.AllAreas, out _), "a modifier cuts without eroding");
+
+        var dryFeet = ~(1 << mud);
+        var around = level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5), dryFeet);
+        Assert.Equal(NavPathStatus.Complete, around.Status);
+        Assert.Contains(around.Corners, c => c.X >= 6f);
+        level.AssertOnMesh(around, dryFeet);
+
+        var through = level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5));
+        Assert.Equal(10f, through.Length, 2);
+    }
+
+    [Fact]
+    public void A_modifier_box_on_a_turned_mirrored_object_covers_its_world_extent_for_the_agent_types_it_names()
+    {
+        var level = new NavLevel();
+        const int mud = 4;
+        var holder = new SceneObject("puddle");
+        holder.Transform.Position = new Vector3(-2, 0, 0);
+        holder.Transform.EulerAngles = new Vector3(0, 90, 0);
+        holder.Transform.LocalScale = new Vector3(-2, 1, 1);
+        var box = holder.Add<NavModifierBox>();
+        box.Size = new Vector3(4, 2, 1);
+        box.Area = mud;
+        box.AgentTypes = new List<int> { 1 };
+
+        var source = box.ToSource();
+        Assert.Equal(new Vector3(8, 2, 1), source.Size);
+        Assert.True(box.Affects(1));
+        Assert.False(box.Affects(0));
+
+        level.Sources.Add(source);
+        level.Build();
+        // Local x (8 long once scaled) now runs along world z; local z (1 long) along world x.
+        Assert.Equal(mud, Area(new Vector3(-2, 0, 3.9f)));
+        Assert.Equal(mud, Area(new Vector3(-2.45f, 0, -3.9f)));
+        Assert.Equal(NavAreas.Walkable, Area(new Vector3(-2, 0, 4.2f)));
+        Assert.Equal(NavAreas.Walkable, Area(new Vector3(-2.7f, 0, 0)));
+
+        int Area(Vector3 p) => NavMesh.SamplePosition(p, out var sample, 0.01f, NavAreas.AllAreas) ? sample.Area : -1;
+    }
+}

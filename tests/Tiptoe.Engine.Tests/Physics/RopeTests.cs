@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Physics;
+
+namespace Tiptoe.Engine.Tests.Physics;
+
+public class RopeTests
+{
+    private static Rope Cable(PhysicsScene scene, Vector3 from, Vector3 to, float length, int segments = 20)
+    {
+        var anchor = new SceneObject("anchor");
+        anchor.Transform.Position = from;
+        var head = new SceneObject("head");
+        head.Transform.Position = to;
+        var rope = new SceneObject("rope").Add<Rope>();
+        rope.StartAttachment = anchor.Transform;
+        rope.EndAttachment = head.Transform;
+        rope.Length = length;
+        rope.Segments = segments;
+        return rope;
+    }
+
+    [Fact]
+    public void A_hanging_rope_keeps_its_length_its_ends_on_the_attachments_and_sags_between_them()
+    {
+        var scene = new PhysicsScene();
+        var rope = Cable(scene, new Vector3(-0.5f, 2, 0), new Vector3(0.5f, 2, 0), length: 2f);
+
+        scene.Step(200);
+
+        var points = rope.Points;
+        Assert.Equal(21, points.Count);
+        Assert.Equal(new Vector3(-0.5f, 2, 0), points[0]);
+        Assert.Equal(new Vector3(0.5f, 2, 0), points[^1]);
+        for (var i = 1; i < points.Count; i++)
+            Assert.InRange(Vector3.Distance(points[i - 1], points[i]), 0.1f * 0.98f, 0.1f * 1.02f);
+        Assert.InRange(rope.CurrentLength, 2f * 0.99f, 2f * 1.01f);
+        // Two metres of rope hung from points one metre apart: the middle drops well below the ends.
+        Assert.InRange(points[10].Y, 1.0f, 1.3f);
+        Assert.InRange(MathF.Abs(points[10].X), 0f, 0.02f);
+
+        // Dragging the head farther than the rope's length stretches it straight; it never pulls the head.
+        var head = rope.EndAttachment!;
+        head.Position = new Vector3(3, 2, 0);
+        scene.Step(100);
+        Assert.Equal(new Vector3(3, 2, 0), head.Position);
+        Assert.Equal(new Vector3(3, 2, 0), rope.Points[^1]);
+        Assert.InRange(rope.Points[10].Y, 1.9f, 2f);
+    }
+
+    [Theory]
+    [InlineData(Rope.NoCollision, false)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    public void A_rope_rests_on_colliders_once_a_collision_phase_is_set(int phase, bool rests)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("table", new Vector3(0, 0.75f, 0), new Vector3(6, 1.5f, 2));
+        var rope = Cable(scene, new Vector3(-1, 2, 0), new Vector3(1, 2, 0), length: 4f, segments: 30);
+        rope.CollisionPhase = phase;
+
+        scene.Step(300);
+
+        var lowest = rope.Points.Min(p => p.Y);
+        if (rests) Assert.InRange(lowest, 1.5f + rope.Thickness - 0.01f, 1.6f);
+        else Assert.True(lowest < 1.0f, $"lowest point {lowest}");
+    }
+
+    [Fact]
+    public void The_tube_rings_every_point_with_outward_normals_and_outward_facing_triangles()
+    {
+        var points = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 2), new Vector3(1, 1, 3) };
+        var mesh = new TubeMesh();
+
+        RopeTube.Build(points, 0.1f, sides: 6, smoothing: 4, mesh);
+
+        var rings = (points.Length - 1) * 4 + 1;
+        Assert.Equal(rings * 6, mesh.Positions.Count);
+        Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
+        Assert.Equal((rings - 1) * 6 * 6, mesh.Indices.Count);
+        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Positions.Count - 1));
+        // The smoothed line passes through the given points: ring 0, 4, 8 and 12 are centred on them.
+        for (var p = 0; p < points.Length; p++)
+        {
+            var centre = Vector3.Zero;
+            for (var j = 0; j < 6; j++) centre += mesh.Positions[p * 4 * 6 + j] / 6f;
+            Assert.True(Vector3.Distance(points[p], centre) < 1e-4f);
+        }
+        for (var t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+            var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            var outward = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"triangle {t / 3} faces inward");
+        }
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 4));
+    }
+}
