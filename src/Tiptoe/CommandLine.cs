@@ -15,6 +15,7 @@ public static class CommandLine
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
                                                    run a scene without a window and print its state
           Tiptoe validate                          check every scene and template in content/
+          Tiptoe --bench [queries]                 print the cost of physics and path queries (build with -c Release)
           Tiptoe --help                            show this text
         """;
 
@@ -34,9 +35,21 @@ public static class CommandLine
             return 0;
         }
         if (options.Validate) return Validate();
+        if (options.Bench != null) return Bench(options.Bench);
         if (options.Headless) return RunHeadless(options);
         Console.Error.WriteLine("The window is not built yet; use --headless.");
         return 1;
+    }
+
+    private static int Bench(string which)
+    {
+        switch (which)
+        {
+            case "queries" or "all": return Benchmarks.PhysicsBenchmark.Run(Console.Out);
+            default:
+                Console.Error.WriteLine($"Unknown benchmark '{which}'; there is: queries.");
+                return 2;
+        }
     }
 
     private static int Validate()
