@@ -9,8 +9,9 @@ namespace Tiptoe.Engine.UI;
 /// </summary>
 public abstract class UiPressable : Behaviour, IPointerDownListener, IPointerUpListener
 {
+    private UiGraphic? targetGraphic;
+
     public bool Interactable = true;
-    public UiGraphic? TargetGraphic;
     public Vector4 NormalTint = Vector4.One;
     public Vector4 PressedTint = new(0.82f, 0.82f, 0.82f, 1f);
     public Vector4 DisabledTint = new(0.6f, 0.6f, 0.6f, 0.55f);
@@ -22,11 +23,19 @@ public abstract class UiPressable : Behaviour, IPointerDownListener, IPointerUpL
 
     public Vector4 CurrentTint => !Interactable ? DisabledTint : held ? PressedTint : NormalTint;
 
-    protected internal override void OnCreated()
+    /// <summary>The graphic that shows this control's state; the graphic on its own object when none is set.</summary>
+    public UiGraphic? TargetGraphic
     {
-        TargetGraphic ??= Get<UiGraphic>();
-        if (TargetGraphic != null) TargetGraphic.TintSource = this;
+        get => targetGraphic;
+        set
+        {
+            if (targetGraphic != null && targetGraphic.TintSource == this) targetGraphic.TintSource = null;
+            targetGraphic = value;
+            if (targetGraphic != null) targetGraphic.TintSource = this;
+        }
     }
+
+    protected internal override void OnCreated() => TargetGraphic = targetGraphic ?? Get<UiGraphic>();
 
     protected internal override void OnDisabled() => held = false;
 

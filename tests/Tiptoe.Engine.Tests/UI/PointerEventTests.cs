@@ -223,6 +223,24 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_target_graphic_set_after_creation_takes_over_the_look()
+    {
+        var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var area = UiFixture.Image("Button", canvas, new Vector2(100, 100), new Vector2(100, 100));
+        var button = area.Owner.Add<UiButton>();
+        var face = UiFixture.Image("Face", area, Vector2.Zero, new Vector2(100, 100));
+        face.RaycastTarget = false;
+
+        button.TargetGraphic = face;
+        ui.Down(OnA);
+
+        Assert.Equal(button.PressedTint, face.DrawColor);
+        Assert.Equal(Vector4.One, area.DrawColor);
+        ui.Up(OnA);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_reports_each_new_value()
     {
         var ui = new UiFixture();
