@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tiptoe.Engine.Core;
 using Tiptoe.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -38,6 +39,14 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IFontMetrics, IDisposab
 
     /// <summary>Finds the GPU texture of a run-time texture (a camera's render texture); set by the renderer.</summary>
     public Func<IUiTexture, UiTextureBinding?>? RenderTextures { get; set; }
+
+    /// <summary>Lays out and paints the run's UI, measuring its text with this painter's fonts.</summary>
+    public void Paint(Runtime runtime)
+    {
+        var ui = runtime.System<UiSystem>();
+        ui.Fonts = this;
+        Paint(ui.BuildDrawList());
+    }
 
     public void Paint(UiDrawList drawList)
     {

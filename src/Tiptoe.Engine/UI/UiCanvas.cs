@@ -113,11 +113,13 @@ public sealed class UiCanvas : Behaviour
 
     private void SetWorldPlacement(Vector3 position, Quaternion rotation, float scale)
     {
+        // Writing a transform invalidates every world matrix below it, so write only what changed.
         var t = Transform;
-        t.Position = position;
-        t.Rotation = rotation;
+        if (t.Position != position) t.Position = position;
+        if (t.Rotation != rotation) t.Rotation = rotation;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
-        t.LocalScale = new Vector3(scale / parentScale.X, scale / parentScale.Y, scale / parentScale.Z);
+        var local = new Vector3(scale / parentScale.X, scale / parentScale.Y, scale / parentScale.Z);
+        if (t.LocalScale != local) t.LocalScale = local;
     }
 
     private static Quaternion RotationFromAxes(Vector3 right, Vector3 up)
