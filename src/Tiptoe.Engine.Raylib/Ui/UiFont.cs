@@ -1,0 +1,106 @@
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Tiptoe.Engine.Core;
+
+namespace Tiptoe.Engine.Raylib.Ui;
+
+/// <summary>
+/// One face of the shipped font, rasterised once at a large size and drawn scaled down with mipmaps, with
+/// text widths measured the way Raylib lays the glyphs out.
+/// </summary>
+internal sealed unsafe class UiFont : IDisposable
+{
+    private const int TableSize = 0x250;
+    private readonly float[] advances = new float[TableSize];
+    private readonly Dictionary<int, float> otherAdvances = new();
+    private readonly float fallbackAdvance;
+    private readonly bool owned;
+
+    public Font Font { get; }
+
+    /// <summary>
+    /// A texture coordinate on the atlas's solid white corner block, so shapes can be drawn with the font's
+    /// texture and share its draw calls; null when the atlas has none.
+    /// </summary>
+    public System.Numerics.Vector2? WhiteUv { get; }
+
+    private UiFont(Font font, bool owned, System.Numerics.Vector2? whiteUv = null)
+    {
+        Font = font;
+        this.owned = owned;
+        WhiteUv = whiteUv;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            if (glyph.Value is >= 0 and < TableSize) advances[glyph.Value] = advance;
+            else otherAdvances[glyph.Value] = advance;
+        }
+        fallbackAdvance = advances['?'] > 0 ? advances['?'] : font.BaseSize * 0.5f;
+    }
+
+    /// <summary>Loads the face at <paramref name="baseSize"/> pixels; the Raylib default font stands in if the file is missing.</summary>
+    public static UiFont Load(string path, int baseSize, int[] codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error($"UI font not found: {path}; using the built-in font.");
+            return new UiFont(RL.GetFontDefault(), owned: false);
+        }
+        var font = RL.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+        var whiteUv = FindWhiteCorner(font.Texture);
+        var texture = font.Texture;
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new UiFont(font, owned: true, whiteUv);
+    }
+
+    /// <summary>Raylib leaves a 3 × 3 white block in the bottom-right corner of the atlases it makes; check it is there.</summary>
+    private static System.Numerics.Vector2? FindWhiteCorner(Texture2D texture)
+    {
+        var image = RL.LoadImageFromTexture(texture);
+        try
+        {
+            var (w, h) = (image.Width, image.Height);
+            for (var y = h - 3; y < h; y++)
+                for (var x = w - 3; x < w; x++)
+                {
+                    var c = RL.GetImageColor(image, x, y);
+                    if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return null;
+                }
+            return new System.Numerics.Vector2((w - 1.5f) / w, (h - 1.5f) / h);
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float fontSize, float spacing)
+    {
+        var total = 0f;
+        var count = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            total += cp < TableSize && advances[cp] > 0 ? advances[cp]
+                : otherAdvances.TryGetValue(cp, out var a) ? a : fallbackAdvance;
+            count++;
+        }
+        return count == 0 ? 0f : total * fontSize / Font.BaseSize + (count - 1) * spacing;
+    }
+
+    public void Dispose()
+    {
+        if (owned) RL.UnloadFont(Font);
+    }
+
+    /// <summary>Latin letters, punctuation and the few symbols the game's texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+}

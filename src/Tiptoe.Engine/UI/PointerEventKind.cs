@@ -1,0 +1,3 @@
+namespace Tiptoe.Engine.UI;
+
+public enum PointerEventKind { Down, Up, Click, DragBegin, Drag, DragEnd }
