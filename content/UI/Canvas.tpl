@@ -1,0 +1,31 @@
+# The main canvas: four layers drawn in order, later ones on top. Kept for the whole run.
+object Canvas
+  layer: UI
+  UiCanvas:
+    Mode: Screen
+    ScaleMode: ScaleWithWindow
+    ReferenceResolution: 1280 720
+    MatchWidthOrHeight: 0.5
+    SortOrder: 0
+  UiRect:
+  PointerReceiver:
+  object Bot
+    layer: UI
+    UiRect:
+      AnchorMin: 0 0
+      AnchorMax: 1 1
+  object Mid
+    layer: UI
+    UiRect:
+      AnchorMin: 0 0
+      AnchorMax: 1 1
+  object Top
+    layer: UI
+    UiRect:
+      AnchorMin: 0 0
+      AnchorMax: 1 1
+  object System
+    layer: UI
+    UiRect:
+      AnchorMin: 0 0
+      AnchorMax: 1 1
