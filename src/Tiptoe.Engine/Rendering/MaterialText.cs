@@ -129,7 +129,7 @@ public static class MaterialText
                     _ => throw new FormatException($"ztest '{value}'."),
                 };
                 break;
-            case "zwrite": m.DepthWrite = value == "on" || Bool(value); break;
+            case "zwrite": m.DepthWrite = Bool(value); break;
             case "order": m.DrawOrder = Int(value); break;
             default: throw new FormatException($"unknown key '{key}'.");
         }
