@@ -54,8 +54,23 @@ internal sealed class GlState
             else Rlgl.DisableDepthMask();
         }
         if (previous?.ColorWrite != s.ColorWrite) Rlgl.ColorMask(s.ColorWrite, s.ColorWrite, s.ColorWrite, s.ColorWrite);
+        if (previous == null || previous.Value.Stencil != s.Stencil) ApplyStencil(s.Stencil);
         current = s;
         depthTest = depthTestOn;
+    }
+
+    private static void ApplyStencil(StencilTest? stencil)
+    {
+        if (stencil is not { } t)
+        {
+            GlDirect.Disable(GlDirect.StencilTest);
+            return;
+        }
+        GlDirect.Enable(GlDirect.StencilTest);
+        GlDirect.StencilFunc(Compare(t.Compare), t.Reference, 0xFF);
+        var op = t.Pass switch { StencilOp.Replace => GlDirect.Replace, StencilOp.Zero => GlDirect.Zero, _ => GlDirect.Keep };
+        GlDirect.StencilOp(GlDirect.Keep, GlDirect.Keep, op);
+        GlDirect.StencilMask(0xFF);
     }
 
     /// <summary>Back to raylib's defaults: alpha blending, GL back faces culled, no depth test, all writes on.</summary>
@@ -70,6 +85,7 @@ internal sealed class GlState
         GlDirect.DepthFunc(GlDirect.LessEqual);
         Rlgl.EnableDepthMask();
         Rlgl.ColorMask(true, true, true, true);
+        GlDirect.Disable(GlDirect.StencilTest);
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(0);

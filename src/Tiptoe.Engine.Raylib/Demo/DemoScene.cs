@@ -39,9 +39,11 @@ public static class DemoScene
         Solid("DoorLeft", "box 1 2 0.3", "#9c7b6b", new Vector3(-0.55f, 1, 11.6f));
         Solid("DoorRight", "box 1 2 0.3", "#9c7b6b", new Vector3(0.55f, 1, 11.6f));
 
-        Character("Player", "#4a90e2", new Vector3(-1.5f, 0, -4), 20, 0f);
         Character("Partner", "#f06292", new Vector3(-3.2f, 0, -5), -30, 1.7f);
+        var player = Character("Player", "#4a90e2", new Vector3(-1.5f, 0, -4), 20, 0f);
         var guard = Character("Guard", "#d35450", new Vector3(3, 0, 1), 200, 0.9f, helmet: "#7a2e2e");
+        Outline(player, new Color(1, 1, 1, 0.9f), 2.5f, maskTest: DepthTest.Always, fillTest: DepthTest.LessEqual);
+        Outline(guard, new Color(1f, 0.35f, 0.3f, 1f), 3f, maskTest: DepthTest.Always, fillTest: DepthTest.Always);
         var cone = new SceneObject("ViewCone");
         cone.Transform.SetParent(guard.Transform, keepWorld: false);
         cone.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
@@ -58,6 +60,11 @@ public static class DemoScene
         cameraObject.Transform.EulerAngles = new Vector3(44, 0, 0);
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = 50;
+        camera.Hdr = true;
+        var glow = cameraObject.Add<DemoGlow>();
+        glow.Threshold = 1.3f;
+        glow.SoftThreshold = 0.3f;
+        glow.Intensity = 0.7f;
         camera.ClearColor = new Color(0.66f, 0.78f, 0.9f);
 
         var volume = new SceneObject("Volume").Add<PostProcessVolume>();
@@ -89,6 +96,25 @@ public static class DemoScene
         return root;
     }
 
+    /// <summary>Appends own copies of the outline's two materials to every renderer of a character, as an outline does.</summary>
+    private static void Outline(SceneObject root, Color color, float width, DepthTest maskTest, DepthTest fillTest)
+    {
+        var folder = Path.Combine(ContentFolder.Find(), "Materials");
+        object? NoAssets(string path, Type type) => null;
+        var mask = MaterialText.ParseFile("OutlineMask", File.ReadAllText(Path.Combine(folder, "OutlineMask.mat")), NoAssets);
+        var fill = MaterialText.ParseFile("OutlineFill", File.ReadAllText(Path.Combine(folder, "OutlineFill.mat")), NoAssets);
+        mask.SetFloat("_ZTest", (float)maskTest);
+        fill.SetFloat("_ZTest", (float)fillTest);
+        fill.SetColor("_OutlineColor", color);
+        fill.SetFloat("_OutlineWidth", width);
+        foreach (var r in root.GetAllInChildren<MeshRenderer>())
+        {
+            if (r.Owner.Name == "Shadow") continue;
+            r.Materials.Add(mask);
+            r.Materials.Add(fill);
+        }
+    }
+
     private static void Tree(Vector3 at, float scale)
     {
         var root = new SceneObject("Tree");
@@ -105,7 +131,8 @@ public static class DemoScene
         root.Transform.Position = at;
         Solid("Base", "cylinder 0.7 0.3 16", "#9b8fc4", new Vector3(0, 0.15f, 0), parent: root, isStatic: true);
         Solid("Pillar", "box 0.5 1 0.5", "#8e7cc3", new Vector3(0, 0.8f, 0), parent: root, isStatic: true);
-        Solid("Light", "sphere 0.22 12 8", "unlit #e1d5ff", new Vector3(0, 1.5f, 0), parent: root);
+        var light = Solid("Light", "sphere 0.22 12 8", "unlit #e1d5ff", new Vector3(0, 1.5f, 0), parent: root).Get<MeshRenderer>()!;
+        light.Material = new Material(Shader.Unlit) { Name = "Glowing", Color = new Color(2.2f, 1.9f, 3f) };
     }
 
     private static SceneObject Solid(string name, string shape, string material, Vector3 position, Vector3? euler = null,

@@ -6,7 +6,8 @@ namespace Tiptoe.Engine.Raylib.Demo;
 /// <summary>
 /// Opens the demo courtyard in a window. Options: <c>--alert</c> (start in the alert look),
 /// <c>--switch S</c> (swap looks every S seconds), <c>--screenshot FILE --frames N</c> (save frame N and exit),
-/// <c>--bench N</c> (print frame times over N frames), <c>--frames N</c> (stop after N frames).
+/// <c>--bench N</c> (print frame times over N frames), <c>--frames N</c> (stop after N frames),
+/// <c>--no-look</c> (draw without the post-processing pass).
 /// The L key swaps looks while it runs.
 /// </summary>
 public static class RenderDemo
@@ -20,6 +21,7 @@ public static class RenderDemo
         using var host = new WindowedHost(runtime);
         DemoScene.Build(runtime, alert: args.Contains("--alert"),
             switchEvery: Value("--switch") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : 0f);
+        if (args.Contains("--no-look")) Rendering.Camera.Main!.PostProcessing = false;
 
         if (Int("--bench") is { } benchFrames)
         {

@@ -109,7 +109,8 @@ public sealed class Material
             state.Cull ?? Cull,
             depthTest,
             state.DepthWrite ?? (!Transparent && DepthWrite),
-            state.ColorWrite ?? true);
+            state.ColorWrite ?? true,
+            state.Stencil);
     }
 
     public override string ToString() => $"Material '{Name}' ({Shader.Name})";

@@ -15,6 +15,7 @@ public sealed record PassState
 
     public bool? DepthWrite { get; init; }
     public bool? ColorWrite { get; init; }
+    public StencilTest? Stencil { get; init; }
 
     public static readonly PassState None = new();
 }

@@ -12,6 +12,7 @@ namespace Tiptoe.Engine.Rendering;
 /// #state key=value ... inside a pass: blend=off|alpha|add|multiply  cull=off|front|back
 ///                      ztest=never|less|equal|lequal|greater|notequal|gequal|always|[MaterialFloat]
 ///                      zwrite=on|off  color=on|off
+///                      stencil=REF:COMPARE:OP  (COMPARE as for ztest, OP keep|replace|zero), e.g. stencil=1:always:replace
 /// </code>
 /// </summary>
 public static class ShaderFile
@@ -92,19 +93,35 @@ public static class ShaderFile
                 } },
                 "ztest" when value.StartsWith('[') && value.EndsWith(']') && value.Length > 2 =>
                     state with { DepthTestProperty = pair[(eq + 2)..^1] },
-                "ztest" => state with { DepthTest = value switch
-                {
-                    "never" => DepthTest.Never, "less" => DepthTest.Less, "equal" => DepthTest.Equal,
-                    "lequal" => DepthTest.LessEqual, "greater" => DepthTest.Greater, "notequal" => DepthTest.NotEqual,
-                    "gequal" => DepthTest.GreaterEqual, "always" => DepthTest.Always,
-                    _ => throw Error(file, line, $"ztest '{value}'."),
-                } },
+                "ztest" => state with { DepthTest = Compare(value, file, line) },
                 "zwrite" => state with { DepthWrite = OnOff(value, file, line) },
+                "stencil" => state with { Stencil = ReadStencil(value, file, line) },
                 "color" => state with { ColorWrite = OnOff(value, file, line) },
-                _ => throw Error(file, line, $"unknown state '{key}' (blend, cull, ztest, zwrite, color)."),
+                _ => throw Error(file, line, $"unknown state '{key}' (blend, cull, ztest, zwrite, color, stencil)."),
             };
         }
         return state;
+    }
+
+    private static DepthTest Compare(string value, string file, int line) => value switch
+    {
+        "never" => DepthTest.Never, "less" => DepthTest.Less, "equal" => DepthTest.Equal,
+        "lequal" => DepthTest.LessEqual, "greater" => DepthTest.Greater, "notequal" => DepthTest.NotEqual,
+        "gequal" => DepthTest.GreaterEqual, "always" => DepthTest.Always,
+        _ => throw Error(file, line, $"'{value}' is not a comparison (never, less, equal, lequal, greater, notequal, gequal, always)."),
+    };
+
+    private static StencilTest ReadStencil(string value, string file, int line)
+    {
+        var parts = value.Split(':');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out var reference) || reference is < 0 or > 255)
+            throw Error(file, line, $"stencil '{value}' (write REF:COMPARE:OP with REF 0 to 255).");
+        var op = parts[2] switch
+        {
+            "keep" => StencilOp.Keep, "replace" => StencilOp.Replace, "zero" => StencilOp.Zero,
+            _ => throw Error(file, line, $"stencil operation '{parts[2]}' (keep, replace or zero)."),
+        };
+        return new StencilTest(reference, Compare(parts[1], file, line), op);
     }
 
     private static bool OnOff(string value, string file, int line) => value switch

@@ -80,6 +80,8 @@ public class MaterialTests
         // What the pass fixes wins over the material.
         { new PassState { Blend = BlendMode.Additive, Cull = CullMode.Off, DepthWrite = true, ColorWrite = false }, true, null,
             new DrawState(BlendMode.Additive, CullMode.Off, DepthTest.LessEqual, true, false) },
+        { new PassState { Stencil = new StencilTest(1, DepthTest.NotEqual, StencilOp.Keep) }, true, null,
+            new DrawState(BlendMode.Alpha, CullMode.Back, DepthTest.LessEqual, false, true, new StencilTest(1, DepthTest.NotEqual, StencilOp.Keep)) },
     };
 
     [Theory]

@@ -14,11 +14,11 @@ public class ShaderFileTests
             layout(location = 0) in vec3 vertexPosition;
             void main() { gl_Position = vec4(vertexPosition, 1.0); }
             #pass Mask
-            #state color=off zwrite=off ztest=[_ZTest] cull=off
+            #state color=off zwrite=off ztest=[_ZTest] cull=off stencil=1:always:replace
             out vec4 finalColor;
             void main() { finalColor = vec4(0.0); }
             #pass Fill
-            #state blend=alpha ztest=always
+            #state blend=alpha ztest=always stencil=1:notequal:keep
             out vec4 finalColor;
             void main() { finalColor = _OutlineColor; }
             """);
@@ -27,8 +27,15 @@ public class ShaderFileTests
         Assert.Equal(1, shader.FindPass("Fill"));
         Assert.Equal(-1, shader.FindPass("Glow"));
         var mask = shader.Passes[0];
-        Assert.Equal(new PassState { ColorWrite = false, DepthWrite = false, DepthTestProperty = "_ZTest", Cull = CullMode.Off }, mask.State);
-        Assert.Equal(new PassState { Blend = BlendMode.Alpha, DepthTest = DepthTest.Always }, shader.Passes[1].State);
+        Assert.Equal(new PassState
+        {
+            ColorWrite = false, DepthWrite = false, DepthTestProperty = "_ZTest", Cull = CullMode.Off,
+            Stencil = new StencilTest(1, DepthTest.Always, StencilOp.Replace),
+        }, mask.State);
+        Assert.Equal(new PassState
+        {
+            Blend = BlendMode.Alpha, DepthTest = DepthTest.Always, Stencil = new StencilTest(1, DepthTest.NotEqual, StencilOp.Keep),
+        }, shader.Passes[1].State);
         Assert.All(shader.Passes, p =>
         {
             Assert.StartsWith("uniform vec4 _OutlineColor;", p.FragmentSource);
@@ -58,6 +65,9 @@ public class ShaderFileTests
     [InlineData("#version 330\n#pass A\n", ":1: leave out #version")]
     [InlineData("#pass A\n#state shine=on\n", ":2: unknown state 'shine'")]
     [InlineData("#vertex\n#vertex\n#pass A\n", ":2: a second #vertex")]
+    [InlineData("#pass A\n#state stencil=1:sometimes:keep\n", ":2: 'sometimes' is not a comparison")]
+    [InlineData("#pass A\n#state stencil=300:always:keep\n", ":2: stencil '300:always:keep'")]
+    [InlineData("#pass A\n#state stencil=1:always:invert\n", ":2: stencil operation 'invert'")]
     public void Mistakes_are_reported_with_the_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<FormatException>(() => Shader.Parse("Broken", text));
