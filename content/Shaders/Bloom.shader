@@ -1,0 +1,49 @@
+// Glow in five full-screen passes, by number: 0 halves the picture keeping only what is brighter than the
+// threshold (with a soft knee), 1 halves again, 2 doubles and adds onto the bigger level, 3 adds the glow
+// times "_Intensity" to "_SourceTex" (the camera's picture), 4 shows the glow alone.
+// "_Filter" = (threshold, threshold − knee, 2 × knee, 0.25 / knee).
+#common
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+uniform vec4 texelSize;      // of texture0: 1/width, 1/height, width, height
+uniform vec4 _Filter;
+uniform float _Intensity;
+uniform sampler2D _SourceTex;
+out vec4 finalColor;
+
+// Four bilinear taps around the point: a 4×4 box at delta 1 (halving), a 3×3 tent-like box at 0.5 (doubling).
+vec3 box(vec2 uv, float delta)
+{
+    vec4 o = texelSize.xyxy * vec4(-delta, -delta, delta, delta);
+    return 0.25 * (texture(texture0, uv + o.xy).rgb + texture(texture0, uv + o.zy).rgb
+                 + texture(texture0, uv + o.xw).rgb + texture(texture0, uv + o.zw).rgb);
+}
+
+vec3 prefilter(vec3 c)
+{
+    float brightness = max(c.r, max(c.g, c.b));
+    float soft = clamp(brightness - _Filter.y, 0.0, _Filter.z);
+    soft = soft * soft * _Filter.w;
+    float contribution = max(soft, brightness - _Filter.x) / max(brightness, 0.00001);
+    return c * contribution;
+}
+
+#pass BoxDownPrefilter
+void main() { finalColor = vec4(prefilter(box(fragTexCoord, 1.0)), 1.0); }
+
+#pass BoxDown
+void main() { finalColor = vec4(box(fragTexCoord, 1.0), 1.0); }
+
+#pass BoxUp
+#state blend=add
+void main() { finalColor = vec4(box(fragTexCoord, 0.5), 1.0); }
+
+#pass ApplyBloom
+void main()
+{
+    vec3 picture = texture(_SourceTex, fragTexCoord).rgb;
+    finalColor = vec4(picture + _Intensity * box(fragTexCoord, 0.5), 1.0);
+}
+
+#pass DebugBloom
+void main() { finalColor = vec4(_Intensity * box(fragTexCoord, 0.5), 1.0); }

@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+
+namespace Tiptoe.Engine.Raylib;
+
+/// <summary>
+/// The few OpenGL calls raylib's own layer does not offer (depth function, stencil, packed depth-stencil
+/// buffers). Their entry points are the ones raylib loaded for its context: read from raylib's exported
+/// loader table where it has one, else asked of the platform's GL library. Flush raylib's batch before any
+/// of these, or its pending 2D quads would be drawn with the new state.
+/// </summary>
+internal static unsafe class GlDirect
+{
+    public const uint Never = 0x0200, Less = 0x0201, Equal = 0x0202, LessEqual = 0x0203, Greater = 0x0204,
+        NotEqual = 0x0205, GreaterEqual = 0x0206, Always = 0x0207;
+    public const uint StencilTest = 0x0B90;
+    public const uint StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
+    public const uint Keep = 0x1E00, Replace = 0x1E01, Zero = 0;
+    public const uint Framebuffer = 0x8D40, Renderbuffer = 0x8D41, Depth24Stencil8 = 0x88F0, DepthStencilAttachment = 0x821A;
+
+    private static delegate* unmanaged<uint, void> depthFunc;
+    private static delegate* unmanaged<uint, int, uint, void> stencilFunc;
+    private static delegate* unmanaged<uint, uint, uint, void> stencilOp;
+    private static delegate* unmanaged<uint, void> stencilMask;
+    private static delegate* unmanaged<uint, void> enable;
+    private static delegate* unmanaged<uint, void> disable;
+    private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<int, void> clearStencil;
+    private static delegate* unmanaged<int, uint*, void> genRenderbuffers;
+    private static delegate* unmanaged<int, uint*, void> deleteRenderbuffers;
+    private static delegate* unmanaged<uint, uint, void> bindRenderbuffer;
+    private static delegate* unmanaged<uint, uint, int, int, void> renderbufferStorage;
+    private static delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
+
+    public static bool Loaded { get; private set; }
+
+    /// <summary>Finds the entry points; call once the window (and so the GL context) exists.</summary>
+    public static void Load()
+    {
+        if (Loaded) return;
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+        depthFunc = (delegate* unmanaged<uint, void>)Find(raylib, "glDepthFunc");
+        stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Find(raylib, "glStencilFunc");
+        stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Find(raylib, "glStencilOp");
+        stencilMask = (delegate* unmanaged<uint, void>)Find(raylib, "glStencilMask");
+        enable = (delegate* unmanaged<uint, void>)Find(raylib, "glEnable");
+        disable = (delegate* unmanaged<uint, void>)Find(raylib, "glDisable");
+        clear = (delegate* unmanaged<uint, void>)Find(raylib, "glClear");
+        clearStencil = (delegate* unmanaged<int, void>)Find(raylib, "glClearStencil");
+        genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find(raylib, "glGenRenderbuffers");
+        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find(raylib, "glDeleteRenderbuffers");
+        bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Find(raylib, "glBindRenderbuffer");
+        renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Find(raylib, "glRenderbufferStorage");
+        framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find(raylib, "glFramebufferRenderbuffer");
+        Loaded = true;
+    }
+
+    public static void DepthFunc(uint func) => depthFunc(func);
+    public static void StencilFunc(uint func, int reference, uint mask) => stencilFunc(func, reference, mask);
+    public static void StencilOp(uint fail, uint depthFail, uint pass) => stencilOp(fail, depthFail, pass);
+    public static void StencilMask(uint mask) => stencilMask(mask);
+    public static void Enable(uint cap) => enable(cap);
+    public static void Disable(uint cap) => disable(cap);
+    public static void Clear(uint bits) => clear(bits);
+    public static void ClearStencil(int value) => clearStencil(value);
+
+    /// <summary>A depth-and-stencil buffer attached to the framebuffer currently bound.</summary>
+    public static uint AttachDepthStencil(int width, int height)
+    {
+        uint id;
+        genRenderbuffers(1, &id);
+        bindRenderbuffer(Renderbuffer, id);
+        renderbufferStorage(Renderbuffer, Depth24Stencil8, width, height);
+        framebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, id);
+        bindRenderbuffer(Renderbuffer, 0);
+        return id;
+    }
+
+    public static void DeleteRenderbuffer(uint id)
+    {
+        if (id != 0) deleteRenderbuffers(1, &id);
+    }
+
+    private static void* Find(nint raylib, string name)
+    {
+        // raylib keeps the loaded GL entry points in exported variables named glad_<function>.
+        if (NativeLibrary.TryGetExport(raylib, "glad_" + name, out var slot))
+        {
+            var pointer = *(void**)slot;
+            if (pointer != null) return pointer;
+        }
+        var fromPlatform = PlatformGl.Find(name);
+        if (fromPlatform != null) return fromPlatform;
+        throw new PlatformNotSupportedException($"OpenGL function {name} could not be found.");
+    }
+
+    /// <summary>The platform's own GL loader, for raylib builds that do not export their table.</summary>
+    private static class PlatformGl
+    {
+        public static void* Find(string name)
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                var gl = NativeLibrary.Load("opengl32.dll");
+                var wglGet = (delegate* unmanaged<byte*, void*>)NativeLibrary.GetExport(gl, "wglGetProcAddress");
+                var viaWgl = Call(wglGet, name);
+                if (viaWgl != null && (nint)viaWgl > 3 && (nint)viaWgl != -1) return viaWgl;
+                return NativeLibrary.TryGetExport(gl, name, out var direct) ? (void*)direct : null;
+            }
+            if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var libGl)
+                && NativeLibrary.TryGetExport(libGl, "glXGetProcAddressARB", out var glx))
+                return Call((delegate* unmanaged<byte*, void*>)glx, name);
+            if (OperatingSystem.IsMacOS() && NativeLibrary.TryLoad("/System/Library/Frameworks/OpenGL.framework/OpenGL", out var mac)
+                && NativeLibrary.TryGetExport(mac, name, out var macFn))
+                return (void*)macFn;
+            return null;
+        }
+
+        private static void* Call(delegate* unmanaged<byte*, void*> getter, string name)
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* p = bytes) return getter(p);
+        }
+    }
+}

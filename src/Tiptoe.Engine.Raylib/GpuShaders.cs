@@ -1,0 +1,68 @@
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Rendering;
+using Shader = Tiptoe.Engine.Rendering.Shader;
+
+namespace Tiptoe.Engine.Raylib;
+
+/// <summary>
+/// Compiled shaders, one GL program per pass, made on first use. A shader known only by name gets its source
+/// from the shader library. A shader that does not compile is reported once and its draws are skipped.
+/// </summary>
+internal sealed class GpuShaders
+{
+    public const string FullScreenVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public sealed record Compiled(Shader Source, GpuProgram[] Passes);
+
+    private readonly Dictionary<Shader, Compiled?> compiled = new();
+    private readonly ShaderLibrary library;
+
+    public GpuShaders(ShaderLibrary library) => this.library = library;
+
+    /// <summary>The compiled passes of a shader, or null when it cannot be had.</summary>
+    public Compiled? Get(Shader shader)
+    {
+        if (compiled.TryGetValue(shader, out var known)) return known;
+        Compiled? result = null;
+        try
+        {
+            var source = shader.HasSource ? shader : library.Get(shader.Name);
+            var passes = new GpuProgram[source.Passes.Count];
+            for (var i = 0; i < passes.Length; i++) passes[i] = Compile(source, source.Passes[i]);
+            result = new Compiled(source, passes);
+        }
+        catch (Exception e) when (e is IOException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"Shader '{shader.Name}' cannot be used; what it draws is skipped. {e.Message}");
+        }
+        compiled[shader] = result;
+        return result;
+    }
+
+    private static GpuProgram Compile(Shader shader, ShaderPass pass)
+    {
+        var vertex = pass.VertexSource == null ? FullScreenVertex : "#version 330\n" + pass.VertexSource;
+        var fragment = "#version 330\n" + pass.FragmentSource;
+        var handle = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (handle.Id == 0 || handle.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"pass '{pass.Name}' did not compile (the GPU's message is in the log above).");
+        return new GpuProgram(handle);
+    }
+
+    public void Clear()
+    {
+        foreach (var c in compiled.Values)
+            if (c != null) foreach (var p in c.Passes) p.Unload();
+        compiled.Clear();
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Raylib_cs;
+using Tiptoe.Engine.Rendering;
+using Color = Tiptoe.Engine.Rendering.Color;
+using Material = Tiptoe.Engine.Rendering.Material;
+using Shader = Tiptoe.Engine.Rendering.Shader;
+using Texture = Tiptoe.Engine.Rendering.Texture;
+
+namespace Tiptoe.Engine.Raylib;
+
+/// <summary>
+/// Draws frames with raylib's GL layer: meshes through the engine's own shaders, matrices and vertex
+/// arrays, full-screen passes into render targets, and 2D overlays through raylib's usual drawing.
+/// Needs an open window.
+/// </summary>
+public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
+{
+    private static readonly DrawState BlitDefaults = new(Rendering.BlendMode.Off, CullMode.Off, DepthTest.Always, false, true);
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly GpuShaders shaders;
+    private readonly FullScreenQuad quad = new();
+    private readonly GlState state = new();
+    private ViewSetup view;
+    private Matrix4x4 viewProjection;
+    private long viewStamp;
+    private Vector2 screen;
+    private bool overlayOnTexture;
+
+    public RaylibDevice(ShaderLibrary library)
+    {
+        GlDirect.Load();
+        shaders = new GpuShaders(library);
+    }
+
+    /// <summary>GPU buffers held for meshes (vertex arrays, vertex and index buffers).</summary>
+    public long LiveMeshBuffers => meshes.LiveBuffers;
+    public long MeshBuffersMade => meshes.BuffersMade;
+    public int LiveMeshes => meshes.LiveMeshes;
+    public long MeshUploads => meshes.Uploads;
+    public int LiveRenderTargets => textures.LiveTargets;
+    public int LiveTextures => textures.LiveTextures;
+
+    public void BeginFrame(Vector2 screenSize) => screen = screenSize;
+
+    public void BeginView(in ViewSetup setup)
+    {
+        view = setup;
+        viewStamp++;
+        viewProjection = setup.View * setup.Projection;
+        Rlgl.DrawRenderBatchActive();
+        Bind(setup.Target, setup.Width, setup.Height);
+        // Clearing needs every write mask on.
+        state.Apply(new DrawState(Rendering.BlendMode.Off, CullMode.Back, DepthTest.LessEqual, true, true), true);
+        GlDirect.StencilMask(0xFF);
+        switch (setup.Clear)
+        {
+            case ClearMode.Color:
+                var (r, g, b, a) = setup.ClearColor.ToBytes();
+                Rlgl.ClearColor(r, g, b, a);
+                GlDirect.ClearStencil(0);
+                GlDirect.Clear(0x4000 | GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
+                break;
+            case ClearMode.Depth:
+                GlDirect.Clear(GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
+                break;
+        }
+    }
+
+    public void Draw(in DrawItem item)
+    {
+        var compiled = shaders.Get(item.Material.Shader);
+        if (compiled == null) return;
+        var gpu = meshes.Prepare(item.Mesh);
+        if (gpu.IndexCount == 0) return;
+        var mvp = item.World * viewProjection;
+        Matrix4x4.Invert(item.World, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var material = item.Material;
+
+        for (var p = 0; p < compiled.Passes.Length; p++)
+        {
+            var program = compiled.Passes[p];
+            state.Apply(material.StateFor(compiled.Source.Passes[p]), true);
+            Rlgl.EnableShader(program.Id);
+            if (program.ViewStamp != viewStamp) SetViewUniforms(program);
+            program.Set("mvp", mvp);
+            program.Set("matModel", item.World);
+            program.Set("matNormal", normalMatrix);
+            SetMaterial(program, material, material.MainTexture);
+            Rlgl.EnableVertexArray(gpu.VertexArray);
+            Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    public void EndView() => state.Restore();
+
+    public void Blit(Texture source, RenderTexture? destination, Material material, int pass)
+    {
+        var compiled = shaders.Get(material.Shader);
+        if (compiled == null || pass < 0 || pass >= compiled.Passes.Length) return;
+        Rlgl.DrawRenderBatchActive();
+        var (w, h) = destination == null ? ((int)screen.X, (int)screen.Y) : (destination.Width, destination.Height);
+        Bind(destination, w, h);
+        var passSource = compiled.Source.Passes[pass];
+        var s = material.StateFor(passSource);
+        // Full-screen passes ignore the material's solid-surface defaults: no depth, no culling.
+        state.Apply(BlitDefaults with { Blend = passSource.State.Blend ?? Rendering.BlendMode.Off, ColorWrite = s.ColorWrite }, false);
+        var program = compiled.Passes[pass];
+        Rlgl.EnableShader(program.Id);
+        program.Set("texelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
+        program.Set("targetSize", new Vector2(w, h));
+        SetMaterial(program, material, source);
+        quad.Draw();
+        state.Restore();
+    }
+
+    public void BeginOverlay(RenderTexture? target)
+    {
+        state.Restore();
+        if (target == null)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, (int)screen.X, (int)screen.Y);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, screen.X, screen.Y, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            overlayOnTexture = false;
+            return;
+        }
+        var e = textures.Target(target);
+        Raylib_cs.Raylib.BeginTextureMode(new RenderTexture2D
+        {
+            Id = e.Framebuffer,
+            Texture = new Texture2D { Id = e.Texture, Width = e.Width, Height = e.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        });
+        overlayOnTexture = true;
+    }
+
+    public void EndOverlay()
+    {
+        if (overlayOnTexture) Raylib_cs.Raylib.EndTextureMode();
+        else Rlgl.DrawRenderBatchActive();
+        overlayOnTexture = false;
+    }
+
+    public void EndFrame()
+    {
+        state.Restore();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, (int)screen.X, (int)screen.Y);
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    /// <summary>The GL texture id of a texture, for painters that draw textures with raylib (raw images).</summary>
+    public uint TextureId(Texture texture) => textures.TextureId(texture);
+
+    private void Bind(RenderTexture? target, int width, int height)
+    {
+        if (target == null) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(textures.Target(target).Framebuffer);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void SetViewUniforms(GpuProgram program)
+    {
+        var l = view.Lighting;
+        program.Set("cameraPosition", view.CameraPosition);
+        program.Set("cameraForward", view.CameraForward);
+        program.Set("lightDirection", l.LightDirection);
+        program.Set("lightColor", Rgb(l.LightColor));
+        program.Set("ambientSky", Rgb(l.AmbientSky));
+        program.Set("ambientEquator", Rgb(l.AmbientEquator));
+        program.Set("ambientGround", Rgb(l.AmbientGround));
+        program.Set("fogColor", Rgb(l.FogColor));
+        program.Set("fogRange", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
+        program.Set("targetSize", new Vector2(view.Width, view.Height));
+        program.ViewStamp = viewStamp;
+    }
+
+    private void SetMaterial(GpuProgram program, Material material, Texture? main)
+    {
+        program.Set("colDiffuse", material.Color.ToVector4());
+        BindTexture(program, "texture0", 0, main);
+        foreach (var (name, value) in material.Floats) program.Set(name, value);
+        foreach (var (name, value) in material.Colors) program.Set(name, value.ToVector4());
+        foreach (var (name, value) in material.Vectors) program.Set(name, value);
+        var unit = 1;
+        foreach (var (name, texture) in material.Textures)
+            if (program.Location(name) >= 0) BindTexture(program, name, unit++, texture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void BindTexture(GpuProgram program, string name, int unit, Texture? texture)
+    {
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture == null ? Rlgl.GetTextureIdDefault() : textures.TextureId(texture));
+        program.Set(name, unit);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        meshes.Clear();
+        textures.Clear();
+        shaders.Clear();
+        quad.Unload();
+    }
+}

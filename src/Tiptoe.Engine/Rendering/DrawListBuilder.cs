@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine.Rendering;
+
+/// <summary>
+/// Gathers what one camera draws and puts it in drawing order: solid surfaces first, by material draw order
+/// and then nearest first (cheaper for a software rasteriser); see-through surfaces after them, by draw order
+/// and then farthest first. Equal draws keep the order renderers were enabled in, and a renderer's materials
+/// draw in list order. Objects off the camera's layers or outside its view are left out.
+/// </summary>
+public static class DrawListBuilder
+{
+    /// <summary>A renderer's slots are numbered within its sequence, so this many fit.</summary>
+    private const int SlotsPerRenderer = 64;
+
+    public static void Build(RenderWorld world, Camera camera, List<DrawItem> into)
+    {
+        into.Clear();
+        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var mask = camera.CullingMask;
+
+        var batches = world.StaticBatches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if ((mask & (1 << b.Layer)) == 0 || !frustum.Intersects(b.Bounds)) continue;
+            into.Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, null, 0,
+                Vector3.Dot(b.Bounds.Center - eye, forward), i - batches.Count));
+        }
+
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || (mask & (1 << r.Owner.Layer)) == 0) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0 || mesh.IsReleased) continue;
+            var matrix = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(matrix);
+            if (!frustum.Intersects(bounds)) continue;
+            var distance = Vector3.Dot(bounds.Center - eye, forward);
+            var sequence = world.SequenceOf(r) * SlotsPerRenderer;
+            var slots = Math.Min(r.SlotCount, SlotsPerRenderer);
+            for (var slot = 0; slot < slots; slot++)
+            {
+                var material = r.SlotMaterial(slot);
+                if (material == null || world.StaticBatches.IsBatched(r, slot)) continue;
+                into.Add(new DrawItem(mesh, material, matrix, r, slot, distance, sequence + slot));
+            }
+        }
+
+        into.Sort(DrawOrder.Instance);
+    }
+
+    private sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var ta = a.Material.Transparent;
+            if (ta != b.Material.Transparent) return ta ? 1 : -1;
+            var order = a.Material.DrawOrder.CompareTo(b.Material.DrawOrder);
+            if (order != 0) return order;
+            var distance = ta ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+            return distance != 0 ? distance : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

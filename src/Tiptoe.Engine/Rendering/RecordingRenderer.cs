@@ -1,0 +1,20 @@
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Hosting;
+
+namespace Tiptoe.Engine.Rendering;
+
+/// <summary>The headless host's renderer: runs the real frame pipeline against a <see cref="RecordingDevice"/>.</summary>
+public sealed class RecordingRenderer : IFrameRenderer
+{
+    public RecordingRenderer()
+    {
+        Device = new RecordingDevice();
+        Pipeline = new RenderPipeline(Device);
+    }
+
+    public RecordingDevice Device { get; }
+    public RenderPipeline Pipeline { get; }
+    public RecordedFrame LastFrame => Device.LastFrame;
+
+    public void Render(Runtime runtime) => Pipeline.Render(runtime);
+}

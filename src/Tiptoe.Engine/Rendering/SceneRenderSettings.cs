@@ -1,0 +1,32 @@
+using Tiptoe.Engine.Core;
+
+namespace Tiptoe.Engine.Rendering;
+
+/// <summary>
+/// A scene's starting look, written in its file: ambient trilight and fog. When created it copies its
+/// fields into <see cref="RenderSettings"/>; game code changes the settings from there.
+/// </summary>
+public sealed class SceneRenderSettings : Behaviour
+{
+    public Color AmbientSkyColor = RenderSettings.DefaultSky;
+    public Color AmbientEquatorColor = RenderSettings.DefaultEquator;
+    public Color AmbientGroundColor = RenderSettings.DefaultGround;
+    public bool Fog;
+    public Color FogColor = new(0.7f, 0.75f, 0.8f);
+    public float FogStart;
+    public float FogEnd = 300f;
+
+    protected internal override void OnCreated() => Apply();
+
+    public void Apply()
+    {
+        var settings = Runtime.System<RenderSettings>();
+        settings.AmbientSkyColor = AmbientSkyColor;
+        settings.AmbientEquatorColor = AmbientEquatorColor;
+        settings.AmbientGroundColor = AmbientGroundColor;
+        settings.Fog = Fog;
+        settings.FogColor = FogColor;
+        settings.FogStart = FogStart;
+        settings.FogEnd = FogEnd;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine.Rendering;
+
+/// <summary>How one camera's 3D drawing is set up: where it goes, what is wiped, its matrices and lighting.</summary>
+public readonly record struct ViewSetup(
+    Camera Camera,
+    RenderTexture? Target,
+    int Width,
+    int Height,
+    ClearMode Clear,
+    Color ClearColor,
+    Matrix4x4 View,
+    Matrix4x4 Projection,
+    Vector3 CameraPosition,
+    Vector3 CameraForward,
+    SceneLighting Lighting);
