@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Rendering;
@@ -11,7 +12,7 @@ public class RenderSettingsTests
     public void A_scene_sets_its_look_when_it_starts_and_the_next_scene_starts_from_the_defaults()
     {
         var foggy = new Color(0.4f, 0.45f, 0.5f);
-        var scenes = new FixtureScenes()
+        var scenes = new MemorySceneCatalog()
             .Add("Foggy", () =>
             {
                 var o = SceneObject.CreateDetached("Look");
