@@ -13,8 +13,14 @@ namespace Tiptoe.Tools.UiPreview;
 internal sealed class PreviewRenderer : IFrameRenderer
 {
     private readonly RaylibUiPainter painter;
+    private readonly PreviewMinimap minimap;
 
-    public PreviewRenderer(RaylibUiPainter painter) => this.painter = painter;
+    public PreviewRenderer(RaylibUiPainter painter, PreviewMinimap minimap)
+    {
+        this.painter = painter;
+        this.minimap = minimap;
+        painter.RenderTextures = t => t == minimap ? new UiTextureBinding(minimap.Target.Texture, UpsideDown: true) : null;
+    }
 
     /// <summary>False to draw the backdrop alone (to measure what the UI adds to a frame).</summary>
     public bool PaintUi { get; set; } = true;
@@ -25,6 +31,7 @@ internal sealed class PreviewRenderer : IFrameRenderer
 
     public void Render(Runtime runtime)
     {
+        minimap.Draw();
         RL.BeginDrawing();
         var (w, h) = (RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.ClearBackground(new Color(120, 196, 214, 255));

@@ -33,18 +33,18 @@ public static class Program
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(size[0], size[1], "Tiptoe UI preview");
         RL.SetTargetFPS(bench > 0 ? 0 : 60);
-        using var painter = new RaylibUiPainter(content);
+        var painter = new RaylibUiPainter(content);
         var runtime = new Runtime { ScreenSize = new Vector2(size[0], size[1]) };
-        var renderer = new PreviewRenderer(painter);
+        var minimap = new PreviewMinimap(256);
+        var renderer = new PreviewRenderer(painter, minimap);
         using var host = new HeadlessHost(runtime) { Renderer = renderer, InputSource = new MouseInput() };
         var camera = new SceneObject("Main Camera").Add<PreviewCamera>();
-        Screens.Create(screen, camera);
+        Screens.Create(screen, camera, minimap);
 
         if (bench > 0)
         {
             Bench(host, renderer, bench);
-            painter.Dispose();
-            RL.CloseWindow();
+            Close(painter, minimap);
             return 0;
         }
 
@@ -70,9 +70,16 @@ public static class Program
         if (build.Count > 0)
             Console.WriteLine($"UI over {build.Count} frames: build {build.Average():F2} ms (worst {build.Max():F2}), " +
                 $"paint {paint.Average():F2} ms (worst {paint.Max():F2}), {bytes.Average():F0} bytes allocated per frame");
-        painter.Dispose();
-        RL.CloseWindow();
+        Close(painter, minimap);
         return 0;
+    }
+
+    /// <summary>GPU resources go before the window, which takes the GL context with it.</summary>
+    private static void Close(RaylibUiPainter painter, PreviewMinimap minimap)
+    {
+        painter.Dispose();
+        minimap.Dispose();
+        RL.CloseWindow();
     }
 
     private static void Bench(HeadlessHost host, PreviewRenderer renderer, int frames)

@@ -16,7 +16,7 @@ internal static class Screens
     private static readonly Vector4 Mint = Hex(0x2EC4B6), MintLip = Hex(0x1E9488);
     private static readonly Vector4 Coral = Hex(0xFF5A5F), CoralLip = Hex(0xC9363B);
 
-    public static void Create(string name, IUiCamera camera)
+    public static void Create(string name, IUiCamera camera, IUiTexture minimap)
     {
         var canvasObject = new SceneObject("Canvas");
         var canvas = canvasObject.Add<UiCanvas>();
@@ -26,7 +26,7 @@ internal static class Screens
             case "start": StartScreen(canvas); break;
             case "lose": LoseScreen(canvas); break;
             case "win": WinScreen(canvas); break;
-            default: PlayScreen(canvas, camera); break;
+            default: PlayScreen(canvas, camera, minimap); break;
         }
     }
 
@@ -37,27 +37,22 @@ internal static class Screens
         Label(Fill("LevelText", pill), $"LEVEL {level}", 30, Ink, bold: true);
     }
 
-    private static void PlayScreen(UiCanvas canvas, IUiCamera camera)
+    private static void PlayScreen(UiCanvas canvas, IUiCamera camera, IUiTexture minimap)
     {
         LevelPill(canvas, 3);
 
-        // Minimap: a round-cornered frame, a masked picture, the player's icon.
+        // Minimap: a round-cornered frame, a masked camera picture (its north marker must be at the top), the icons.
         var frame = Rect("GameMap", canvas, Vector2.One, new Vector2(-28, -28), new Vector2(240, 240));
         Card(frame, Hex(0xFFFFFF), 22, 0.25f);
         var mask = Rect("mask", frame, new Vector2(0.5f), Vector2.Zero, new Vector2(216, 216), new Vector2(0.5f));
         Card(mask, Hex(0xCFE8D8), 10, 0f);
         mask.Owner.Add<UiMask>();
-        var map = Rect("map", mask, new Vector2(0.5f), new Vector2(-60, 40), new Vector2(540, 540), new Vector2(0.5f));
-        map.Owner.Add<UiImage>().Color = Hex(0xDDEFE3);
-        for (var i = 0; i < 6; i++)
-        {
-            var wall = Rect($"Wall{i}", map, new Vector2(0.5f), new Vector2(-200 + i * 80, (i % 2 == 0 ? 60 : -90)), new Vector2(i % 3 == 0 ? 30 : 120, i % 3 == 0 ? 160 : 28), new Vector2(0.5f));
-            Card(wall, Hex(0x8FB8A0), 8, 0f);
-        }
-        var icon = Rect("PlayerIcon", map, new Vector2(0.5f), new Vector2(60, -40), new Vector2(26, 26), new Vector2(0.5f));
+        var map = Rect("map", mask, new Vector2(0.5f), new Vector2(-40, -30), new Vector2(420, 420), new Vector2(0.5f));
+        map.Owner.Add<UiRawImage>().Texture = minimap;
+        var icon = Rect("PlayerIcon", map, new Vector2(0.5f), new Vector2(40, 30), new Vector2(26, 26), new Vector2(0.5f));
         var dot = icon.Owner.Add<UiImage>();
         (dot.Color, dot.Shape, dot.OutlineWidth, dot.OutlineColor) = (Mint, UiShape.Circle, 4, Hex(0xFFFFFF));
-        var npc = Rect("NpcIcon", map, new Vector2(0.5f), new Vector2(130, 10), new Vector2(22, 22), new Vector2(0.5f));
+        var npc = Rect("NpcIcon", map, new Vector2(0.5f), new Vector2(-90, 60), new Vector2(22, 22), new Vector2(0.5f));
         var npcDot = npc.Owner.Add<UiImage>();
         (npcDot.Color, npcDot.Shape, npcDot.OutlineWidth, npcDot.OutlineColor) = (Sun, UiShape.Circle, 4, Hex(0xFFFFFF));
 

@@ -21,9 +21,6 @@ internal sealed class PointerDispatcher
 
     public PointerDispatcher(UiSystem ui) => this.ui = ui;
 
-    /// <summary>The object that took the current press, if a press is under way.</summary>
-    public SceneObject? PressedObject => press?.PressedObject;
-
     public void Process(InputState input)
     {
         var position = input.PointerPosition;

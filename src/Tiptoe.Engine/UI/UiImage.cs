@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.UI;
 /// <summary>
 /// A picture or a plain colour filling its rectangle: a rectangle, a rounded rectangle or an ellipse, with an
 /// optional outline and soft drop shadow, or a radial fill (a pie that grows from <see cref="FillOrigin"/> as
-/// <see cref="FillAmount"/> goes from 0 to 1). A sprite is drawn over the whole rectangle, tinted by the colour.
+/// <see cref="FillAmount"/> goes from 0 to 1). A sprite fills the shape, tinted by the colour.
 /// </summary>
 public sealed class UiImage : UiGraphic
 {

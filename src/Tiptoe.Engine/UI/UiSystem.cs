@@ -31,9 +31,6 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Consulted in order when the pointer goes down or up over no UI control.</summary>
     public List<IPointerPicker> Pickers { get; } = new();
 
-    /// <summary>The object that took the current press, if the pointer is held on one.</summary>
-    public SceneObject? PressedObject => pointer.PressedObject;
-
     /// <summary>Active root canvases in drawing order: world, then camera-bound, then screen; by sort order within each.</summary>
     public IReadOnlyList<UiCanvas> CanvasesInDrawOrder
     {

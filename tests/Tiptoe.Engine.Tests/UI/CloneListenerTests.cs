@@ -90,6 +90,29 @@ public class CloneListenerTests
     }
 
     [Fact]
+    public void A_listener_list_keeps_repeats_in_order_and_changes_made_while_it_runs_apply_from_the_next_call()
+    {
+        var heard = new List<string>();
+        var e = new UiEvent<int>();
+        Action<int> twice = v => heard.Add($"twice {v}");
+        e.AddListener(twice);
+        e.AddListener(v =>
+        {
+            heard.Add($"adder {v}");
+            e.AddListener(w => heard.Add($"late {w}"));
+            e.RemoveListener(twice);
+        });
+        e.AddListener(twice);
+
+        e.Invoke(1);
+        e.Invoke(2);
+
+        Assert.Equal(new[] { "twice 1", "adder 1", "twice 1", "adder 2", "late 2" }, heard);
+        e.RemoveAllListeners();
+        Assert.Equal(0, e.ListenerCount);
+    }
+
+    [Fact]
     public void A_content_listener_naming_a_missing_method_is_reported_once_and_skipped()
     {
         var ui = new UiFixture();
