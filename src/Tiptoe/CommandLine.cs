@@ -1,5 +1,9 @@
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Hosting;
+using Tiptoe.Engine.Raylib;
+using Tiptoe.Engine.Raylib.Audio;
+using Tiptoe.Engine.Raylib.Haptics;
+using Tiptoe.Engine.Services;
 using Tiptoe.Game;
 
 namespace Tiptoe;
@@ -11,7 +15,9 @@ public static class CommandLine
         Tiptoe — a stealth-and-puzzle game.
 
         Usage:
-          Tiptoe                                   play in a window, from the stored level
+          Tiptoe [--record FILE] [--seed N]        play in a window, from the stored level; --record writes
+                                                   the session's input for --replay
+          Tiptoe --screenshot FILE --frames N      run N frames in the window, save the last one as PNG
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
                                                    run a scene without a window and print its state
           Tiptoe validate                          check every scene and template in content/
@@ -37,8 +43,39 @@ public static class CommandLine
         if (options.Validate) return Validate();
         if (options.Bench != null) return Bench(options.Bench);
         if (options.Headless) return RunHeadless(options);
-        Console.Error.WriteLine("The window is not built yet; use --headless.");
-        return 1;
+        return RunWindowed(options);
+    }
+
+    private static int RunWindowed(Options options)
+    {
+        var content = OpenContent();
+        if (content == null) return 1;
+        var scene = options.Scene ?? GameSetup.LaunchScene;
+        if (!content.Contains(scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
+            return 2;
+        }
+        var seed = options.Seed ?? Environment.TickCount;
+        using var sound = RaylibAudioBackend.Open();
+        var runtime = GameSetup.CreateRuntime(content, seed, sound);
+        runtime.System<Haptics>().Backend = new RaylibRumble();
+        WindowedHost host;
+        try { host = new WindowedHost(runtime); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            InputRecorder? recorder = null;
+            if (options.Record != null) host.InputSource = recorder = new InputRecorder(host.InputSource!, seed);
+            runtime.Scenes.LoadNow(scene);
+            host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
+            if (recorder != null) File.WriteAllText(options.Record!, recorder.Script.Write());
+        }
+        return 0;
     }
 
     private static int Bench(string which)

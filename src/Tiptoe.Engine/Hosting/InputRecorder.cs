@@ -4,13 +4,15 @@ using Tiptoe.Engine.Input;
 namespace Tiptoe.Engine.Hosting;
 
 /// <summary>
-/// Wraps the window's input source and writes down, frame by frame, the frame time and every change of the
+/// Wraps the window's input source and writes down, frame by frame, the frame time (the time the host says
+/// the frame ends at, less the last one) and every change of the
 /// pointer and keys, so <see cref="ScriptedInput"/> can play the session back exactly.
 /// </summary>
 public sealed class InputRecorder : IInputSource
 {
     private readonly IInputSource inner;
     private Vector2 pointer;
+    private double lastTime;
 
     public InputRecorder(IInputSource inner, int seed)
     {
@@ -20,12 +22,11 @@ public sealed class InputRecorder : IInputSource
 
     public InputScript Script { get; } = new();
 
-    /// <summary>Notes the unscaled time the frame about to run will take.</summary>
-    public void NoteFrameTime(long frame, float delta) => Script.FrameTimes[frame] = delta;
-
     public void Poll(InputState input, long frame, double time)
     {
         inner.Poll(input, frame, time);
+        Script.FrameTimes[frame] = (float)(time - lastTime);
+        lastTime = time;
         foreach (var key in Enum.GetValues<Key>())
         {
             if (input.KeyDown(key)) Add(frame, InputAction.KeyDown, key);

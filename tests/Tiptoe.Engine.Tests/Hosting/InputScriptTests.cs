@@ -90,4 +90,31 @@ public class InputScriptTests
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.StartsWith(expected, error.Message);
     }
+
+    /// <summary>Plays a fixed list of pointer moves, as a window would deliver them.</summary>
+    private sealed class FakeWindowInput : IInputSource
+    {
+        public void Poll(InputState input, long frame, double time)
+        {
+            if (frame == 2) input.PressPointer(new Vector2(5, 5));
+            if (frame == 3) input.MovePointer(new Vector2(9, 5));
+            if (frame == 4) { input.ReleasePointer(new Vector2(9, 5)); input.PressKey(Key.W); }
+        }
+    }
+
+    [Fact]
+    public void A_recorded_session_with_uneven_frame_times_replays_to_the_same_state()
+    {
+        var times = new[] { 0.016f, 0.033f, 0.017f, 0.05f, 0.016f };
+        var (liveHost, liveWatcher) = Fixture();
+        var recorder = new InputRecorder(new FakeWindowInput(), seed: 4);
+        liveHost.InputSource = recorder;
+        foreach (var dt in times) liveHost.RunFrame(dt);
+
+        var (replayHost, replayWatcher) = Fixture();
+        replayHost.Play(InputScript.Parse(recorder.Script.Write()));
+        Assert.Equal(liveWatcher.Seen, replayWatcher.Seen);
+        Assert.Equal(liveHost.Runtime.Clock.UnscaledTime, replayHost.Runtime.Clock.UnscaledTime);
+        Assert.Equal(liveHost.Runtime.Clock.FrameCount, replayHost.Runtime.Clock.FrameCount);
+    }
 }
