@@ -20,6 +20,9 @@ public static class CommandLine
           Tiptoe --screenshot FILE --frames N      run N frames in the window, save the last one as PNG
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
                                                    run a scene without a window and print its state
+          Tiptoe --headless --replay FILE          play a recorded session back from launch, print the state
+          Tiptoe --headless [--scene NAME] --script FILE
+                                                   run a hand-written input script (see README)
           Tiptoe validate                          check every scene and template in content/
           Tiptoe --bench [queries]                 print the cost of physics and path queries (build with -c Release)
           Tiptoe --help                            show this text
@@ -111,11 +114,28 @@ public static class CommandLine
             Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
             return 2;
         }
-        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 0);
-        using var host = new HeadlessHost(runtime, options.FrameTime);
+        InputScript? script = null;
+        var scriptFile = options.Replay ?? options.Script;
+        if (scriptFile != null)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(scriptFile), scriptFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
+        var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
+        using var host = new HeadlessHost(runtime, script?.FrameTime ?? options.FrameTime);
         runtime.Scenes.LoadNow(scene);
-        host.RunFrames((int)options.Frames!.Value);
-        Console.WriteLine($"scene={runtime.Scenes.ActiveSceneName} frames={runtime.Clock.FrameCount} time={runtime.Clock.UnscaledTime:0.###}s objects={runtime.Objects.All().Count()}");
+        if (script != null)
+        {
+            if (options.Frames != null) script.Frames = options.Frames;
+            host.Play(script);
+        }
+        else host.RunFrames((int)options.Frames!.Value);
+        Console.WriteLine(GameSetup.Describe(runtime));
         return 0;
     }
 
