@@ -45,8 +45,8 @@ public static class CommandLine
         }
         if (options.Validate) return Validate();
         if (options.Bench != null) return Bench(options.Bench);
-        if (options.Headless) return RunHeadless(options);
-        return RunWindowed(options);
+        using var log = LogFile.Open(Preferences.DefaultFolder());
+        return options.Headless ? RunHeadless(options) : RunWindowed(options);
     }
 
     private static int RunWindowed(Options options)
