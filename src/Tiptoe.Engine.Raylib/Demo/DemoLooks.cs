@@ -45,7 +45,7 @@ public sealed class DemoLooks : Behaviour
     {
         var settings = Runtime.System<RenderSettings>();
         Volume.Profile = Alert ? AlertLook : Calm;
-        Sun.Intensity = Alert ? 0.8f : 0.68f;
+        Sun.Intensity = Alert ? 0.7f : 0.58f;
         Sun.Color = Alert ? new Color(1f, 0.8f, 0.72f) : new Color(1f, 0.96f, 0.88f);
         settings.AmbientSkyColor = Alert ? new Color(0.36f, 0.32f, 0.4f) : new Color(0.4f, 0.45f, 0.55f);
         settings.AmbientEquatorColor = Alert ? new Color(0.3f, 0.26f, 0.3f) : new Color(0.36f, 0.37f, 0.41f);

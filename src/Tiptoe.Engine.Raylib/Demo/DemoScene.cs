@@ -60,11 +60,11 @@ public static class DemoScene
         cameraObject.Transform.EulerAngles = new Vector3(44, 0, 0);
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = 50;
-        camera.Hdr = true;
         var glow = cameraObject.Add<DemoGlow>();
-        glow.Threshold = 1.3f;
-        glow.SoftThreshold = 0.3f;
-        glow.Intensity = 0.7f;
+        // The picture is kept in 8-bit colour (cheaper on a software GPU), so glow starts below white.
+        glow.Threshold = 0.95f;
+        glow.SoftThreshold = 0.05f;
+        glow.Intensity = 1.6f;
         camera.ClearColor = new Color(0.66f, 0.78f, 0.9f);
 
         var volume = new SceneObject("Volume").Add<PostProcessVolume>();

@@ -34,7 +34,7 @@ public static class RenderDemo
         var ran = host.Run(frames, shot);
         var device = host.FrameRenderer.Device;
         output.WriteLine($"frames: {ran}; GPU meshes: {device.LiveMeshes}, mesh buffers live {device.LiveMeshBuffers} (made {device.MeshBuffersMade}), render targets: {device.LiveRenderTargets}, mesh uploads: {device.MeshUploads}");
-        if (shot != null) output.WriteLine($"screenshot: {Path.GetFullPath(shot)}");
+        if (shot != null) output.WriteLine($"screenshot: {Path.GetFullPath(shot)}: {PictureCheck.Of(shot)}");
         return 0;
     }
 }
