@@ -136,8 +136,9 @@ public sealed class Camera : Behaviour
     public void GetImageEffects(List<IImageEffect> into)
     {
         into.Clear();
-        foreach (var b in Owner.Behaviours)
-            if (b is IImageEffect effect && b.IsActiveAndEnabled) into.Add(effect);
+        var behaviours = Owner.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is IImageEffect effect && behaviours[i].IsActiveAndEnabled) into.Add(effect);
     }
 
     /// <summary>Position and rotation only: a scaled camera object does not stretch the view.</summary>

@@ -90,6 +90,13 @@ public sealed class Material
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     public IReadOnlyDictionary<string, float> Floats => floats;
+
+    // The concrete tables, so the GPU side can walk them every draw without allocating an enumerator.
+    internal Dictionary<string, float> FloatTable => floats;
+    internal Dictionary<string, Vector4> VectorTable => vectors;
+    internal Dictionary<string, Color> ColorTable => colors;
+    internal Dictionary<string, Texture> TextureTable => textures;
+
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Texture> Textures => textures;
@@ -102,7 +109,7 @@ public sealed class Material
         if (state.DepthTestProperty != null && floats.TryGetValue(state.DepthTestProperty, out var value))
         {
             var number = (int)MathF.Round(value);
-            if (Enum.IsDefined(typeof(DepthTest), number)) depthTest = (DepthTest)number;
+            if (Enum.IsDefined((DepthTest)number)) depthTest = (DepthTest)number;
         }
         return new DrawState(
             state.Blend ?? (Transparent ? BlendMode.Alpha : BlendMode.Off),

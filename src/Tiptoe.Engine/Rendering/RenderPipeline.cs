@@ -155,8 +155,9 @@ public sealed class RenderPipeline
     private void SortByDepth(IReadOnlyList<Camera> cameras)
     {
         cameraOrder.Clear();
-        foreach (var camera in cameras)
+        for (var k = 0; k < cameras.Count; k++)
         {
+            var camera = cameras[k];
             var i = cameraOrder.Count;
             while (i > 0 && cameraOrder[i - 1].Depth > camera.Depth) i--;
             cameraOrder.Insert(i, camera);

@@ -49,8 +49,9 @@ public sealed class StaticBatcher
     {
         var k = 0;
         var changed = false;
-        foreach (var r in renderers)
+        for (var index = 0; index < renderers.Count; index++)
         {
+            var r = renderers[index];
             if (!Eligible(r)) continue;
             if (k >= snapshot.Count) return true;
             var e = snapshot[k++];
