@@ -60,6 +60,7 @@ public static class DemoScene
         cameraObject.Transform.EulerAngles = new Vector3(44, 0, 0);
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = 50;
+        camera.Antialiasing = true;
         var glow = cameraObject.Add<DemoGlow>();
         // The picture is kept in 8-bit colour (cheaper on a software GPU), so glow starts below white.
         glow.Threshold = 0.95f;

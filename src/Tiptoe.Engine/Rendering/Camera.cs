@@ -44,6 +44,9 @@ public sealed class Camera : Behaviour
     /// <summary>Keep colours above 1 until the image effects have run (bloom needs it to find bright parts).</summary>
     public bool Hdr;
 
+    /// <summary>Smooth jagged edges in the final full-screen pass (with or without a post-processing look).</summary>
+    public bool Antialiasing;
+
     /// <summary>For a camera with a target texture: draw every Nth frame only (a minimap needs no more).</summary>
     public int RenderInterval = 1;
 

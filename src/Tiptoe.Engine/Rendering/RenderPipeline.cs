@@ -19,8 +19,12 @@ public sealed class RenderPipeline
     private readonly List<IImageEffect> effects = new();
     private readonly Material lookMaterial = new(Shader.Named(Shader.PostProcessName)) { Name = "PostProcess" };
     private readonly Material copyMaterial = new(Shader.Named(Shader.BlitName)) { Name = "Copy" };
+    private static readonly PostProcessProfile NoLook = new() { Name = "None" };
     private readonly Dictionary<Camera, long> lastDrawn = new();
     private int drawCount;
+
+    /// <summary>The pass of the look shader that also smooths edges.</summary>
+    public const int SmoothedLookPass = 1;
 
     public RenderPipeline(IRenderDevice device)
     {
@@ -70,7 +74,7 @@ public sealed class RenderPipeline
         camera.GetImageEffects(effects);
         var look = camera.PostProcessing ? world.ActiveProfile : null;
         // Only a camera that paints a fresh picture can be reworked: one drawing over others keeps them.
-        var reworked = camera.Clear == ClearMode.Color && (effects.Count > 0 || look != null);
+        var reworked = camera.Clear == ClearMode.Color && (effects.Count > 0 || look != null || camera.Antialiasing);
         var format = camera.Hdr ? TextureFormat.RgbaHalf : TextureFormat.Rgba8;
         var sceneTarget = reworked ? pool.Get(width, height, depth: true, format) : target;
 
@@ -91,9 +95,13 @@ public sealed class RenderPipeline
                 pool.Release(picture);
                 picture = next;
             }
-            if (look != null) SetLook(look);
             effectContext.Passes++;
-            device.Blit(picture, target, look != null ? lookMaterial : copyMaterial, 0);
+            if (look != null || camera.Antialiasing)
+            {
+                SetLook(look ?? NoLook);
+                device.Blit(picture, target, lookMaterial, camera.Antialiasing ? SmoothedLookPass : 0);
+            }
+            else device.Blit(picture, target, copyMaterial, 0);
             pool.Release(picture);
         }
 

@@ -130,6 +130,23 @@ public class ImageEffectTests
     }
 
     [Fact]
+    public void Edge_smoothing_runs_in_the_looks_final_pass_with_a_neutral_look_when_there_is_no_volume()
+    {
+        var (f, camera) = Scene();
+        camera.Antialiasing = true;
+        var pass = f.Draw().Blits.Single();
+        Assert.Equal((Shader.PostProcessName, RenderPipeline.SmoothedLookPass), (pass.ShaderName, pass.Pass));
+        Assert.Equal((1f, 1f, 0f), (pass.Floats["_Saturation"], pass.Floats["_Contrast"], pass.Floats["_VignetteIntensity"]));
+
+        var alert = new PostProcessProfile { Saturation = 0.5f };
+        new SceneObject("Volume").Add<PostProcessVolume>().Profile = alert;
+        pass = f.Draw().Blits.Single();
+        Assert.Equal((RenderPipeline.SmoothedLookPass, 0.5f), (pass.Pass, pass.Floats["_Saturation"]));
+        camera.Antialiasing = false;
+        Assert.Equal(0, f.Draw().Blits.Single().Pass);
+    }
+
+    [Fact]
     public void A_failing_effect_is_logged_and_its_input_copied_on_so_the_frame_still_shows()
     {
         var (f, camera) = Scene();
