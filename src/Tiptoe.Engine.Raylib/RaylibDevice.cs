@@ -60,7 +60,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
                 var (r, g, b, a) = setup.ClearColor.ToBytes();
                 Rlgl.ClearColor(r, g, b, a);
                 GlDirect.ClearStencil(0);
-                GlDirect.Clear(0x4000 | GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
+                GlDirect.Clear(GlDirect.ColorBufferBit | GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
                 break;
             case ClearMode.Depth:
                 GlDirect.Clear(GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
