@@ -88,7 +88,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
             program.Set("mvp", mvp);
             program.Set("matModel", item.World);
             program.Set("matNormal", normalMatrix);
-            SetMaterial(program, material, material.MainTexture);
+            SetMaterial(program, material, material.Texture);
             Rlgl.EnableVertexArray(gpu.VertexArray);
             Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
         }

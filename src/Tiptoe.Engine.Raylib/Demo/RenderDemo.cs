@@ -22,7 +22,7 @@ public static class RenderDemo
         using var host = new WindowedHost(runtime);
         DemoScene.Build(runtime, alert: args.Contains("--alert"),
             switchEvery: Value("--switch") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : 0f);
-        if (args.Contains("--no-look")) Rendering.Camera.Main!.PostProcessing = false;
+        if (args.Contains("--no-look")) Rendering.Camera.Main!.ApplyLook = false;
 
         if (Int("--bench") is { } benchFrames)
         {

@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.Rendering;
 /// <summary>
 /// How a surface is drawn: a shader, a main colour and texture, named float/colour/vector/texture
 /// parameters the shader reads, and drawing state (see-through, culling, depth test and writes, order).
-/// A material is shared by every renderer that lists it; <see cref="MeshRenderer.OwnMaterial"/> gives a
+/// A material is shared by every renderer that lists it; <see cref="MeshVisual.OwnMaterial"/> gives a
 /// renderer a private copy to change alone.
 /// </summary>
 public sealed class Material
@@ -30,7 +30,7 @@ public sealed class Material
         Name = source.Name;
         Shader = source.Shader;
         Color = source.Color;
-        MainTexture = source.MainTexture;
+        Texture = source.Texture;
         Transparent = source.Transparent;
         Cull = source.Cull;
         DepthTest = source.DepthTest;
@@ -48,7 +48,7 @@ public sealed class Material
     /// <summary>The main colour, multiplied with the texture and the vertex colours.</summary>
     public Color Color { get; set; } = Color.White;
 
-    public Texture? MainTexture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>See-through: drawn after all solid surfaces, farthest first, mixed by alpha, without depth writes.</summary>
     public bool Transparent { get; set; }
