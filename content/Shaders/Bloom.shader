@@ -38,12 +38,13 @@ void main() { finalColor = vec4(box(fragTexCoord, 1.0), 1.0); }
 #state blend=add
 void main() { finalColor = vec4(box(fragTexCoord, 0.5), 1.0); }
 
+// The last two run on the full-size picture, where every tap counts: one bilinear tap of the glow is enough.
 #pass ApplyBloom
 void main()
 {
     vec3 picture = texture(_SourceTex, fragTexCoord).rgb;
-    finalColor = vec4(picture + _Intensity * box(fragTexCoord, 0.5), 1.0);
+    finalColor = vec4(picture + _Intensity * texture(texture0, fragTexCoord).rgb, 1.0);
 }
 
 #pass DebugBloom
-void main() { finalColor = vec4(_Intensity * box(fragTexCoord, 0.5), 1.0); }
+void main() { finalColor = vec4(_Intensity * texture(texture0, fragTexCoord).rgb, 1.0); }

@@ -13,7 +13,7 @@ internal static unsafe class GlDirect
     public const uint Never = 0x0200, Less = 0x0201, Equal = 0x0202, LessEqual = 0x0203, Greater = 0x0204,
         NotEqual = 0x0205, GreaterEqual = 0x0206, Always = 0x0207;
     public const uint StencilTest = 0x0B90;
-    public const uint StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
+    public const uint ColorBufferBit = 0x4000, StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
     public const uint Keep = 0x1E00, Replace = 0x1E01, Zero = 0;
     public const uint Framebuffer = 0x8D40, Renderbuffer = 0x8D41, Depth24Stencil8 = 0x88F0, DepthStencilAttachment = 0x821A;
 

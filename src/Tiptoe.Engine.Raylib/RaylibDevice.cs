@@ -60,7 +60,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
                 var (r, g, b, a) = setup.ClearColor.ToBytes();
                 Rlgl.ClearColor(r, g, b, a);
                 GlDirect.ClearStencil(0);
-                GlDirect.Clear(0x4000 | GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
+                GlDirect.Clear(GlDirect.ColorBufferBit | GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
                 break;
             case ClearMode.Depth:
                 GlDirect.Clear(GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
@@ -88,7 +88,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
             program.Set("mvp", mvp);
             program.Set("matModel", item.World);
             program.Set("matNormal", normalMatrix);
-            SetMaterial(program, material, material.MainTexture);
+            SetMaterial(program, material, material.Texture);
             Rlgl.EnableVertexArray(gpu.VertexArray);
             Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
         }
@@ -187,11 +187,11 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     {
         program.Set("colDiffuse", material.Color.ToVector4());
         BindTexture(program, "texture0", 0, main);
-        foreach (var (name, value) in material.Floats) program.Set(name, value);
-        foreach (var (name, value) in material.Colors) program.Set(name, value.ToVector4());
-        foreach (var (name, value) in material.Vectors) program.Set(name, value);
+        foreach (var (name, value) in material.FloatTable) program.Set(name, value);
+        foreach (var (name, value) in material.ColorTable) program.Set(name, value.ToVector4());
+        foreach (var (name, value) in material.VectorTable) program.Set(name, value);
         var unit = 1;
-        foreach (var (name, texture) in material.Textures)
+        foreach (var (name, texture) in material.TextureTable)
             if (program.Location(name) >= 0) BindTexture(program, name, unit++, texture);
         Rlgl.ActiveTextureSlot(0);
     }

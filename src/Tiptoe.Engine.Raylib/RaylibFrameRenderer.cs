@@ -15,11 +15,11 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public RaylibFrameRenderer(ShaderLibrary library)
     {
         Device = new RaylibDevice(library);
-        Pipeline = new RenderPipeline(Device);
+        Pipeline = new FrameComposer(Device);
     }
 
     public RaylibDevice Device { get; }
-    public RenderPipeline Pipeline { get; }
+    public FrameComposer Pipeline { get; }
 
     /// <summary>Paints the UI over the 3D picture (set by whoever owns the UI).</summary>
     public IUiPainter? Painter

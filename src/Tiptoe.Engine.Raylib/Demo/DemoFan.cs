@@ -19,7 +19,7 @@ public sealed class DemoFan : Behaviour
     protected internal override void OnStart()
     {
         mesh = new Mesh("View Mesh");
-        Owner.Get<MeshRenderer>()!.Mesh = mesh;
+        Owner.Get<MeshVisual>()!.Mesh = mesh;
     }
 
     protected internal override void OnAfterFrame()
@@ -40,6 +40,6 @@ public sealed class DemoFan : Behaviour
         mesh.Clear();
         mesh.Vertices = vertices;
         mesh.Triangles = triangles;
-        mesh.RecalculateNormals();
+        mesh.ComputeNormals();
     }
 }

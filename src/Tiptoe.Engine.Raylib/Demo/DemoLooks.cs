@@ -12,19 +12,19 @@ public sealed class DemoLooks : Behaviour
     /// <summary>Seconds between automatic switches; 0 switches only with the L key.</summary>
     public float SwitchEvery;
 
-    public DirectionalLight Sun = null!;
-    public PostProcessVolume Volume = null!;
+    public Sunlight Sun = null!;
+    public LookVolume Volume = null!;
     public Camera Camera = null!;
 
     private float timer;
 
-    public static readonly PostProcessProfile Calm = new()
+    public static readonly LookProfile Calm = new()
     {
         Name = "Calm", Tint = new Color(1f, 0.98f, 0.95f), Saturation = 1.08f, Contrast = 1.05f,
         VignetteIntensity = 0.25f, VignetteSmoothness = 0.6f, VignetteColor = new Color(0.1f, 0.12f, 0.2f),
     };
 
-    public static readonly PostProcessProfile AlertLook = new()
+    public static readonly LookProfile AlertLook = new()
     {
         Name = "Alert", Tint = new Color(1f, 0.9f, 0.88f), Brightness = 0.97f, Saturation = 0.8f, Contrast = 1.18f,
         VignetteIntensity = 0.75f, VignetteSmoothness = 0.55f, VignetteColor = new Color(0.45f, 0.03f, 0.05f),
@@ -43,9 +43,9 @@ public sealed class DemoLooks : Behaviour
 
     public void Apply()
     {
-        var settings = Runtime.System<RenderSettings>();
+        var settings = Runtime.System<Atmosphere>();
         Volume.Profile = Alert ? AlertLook : Calm;
-        Sun.Intensity = Alert ? 0.8f : 0.68f;
+        Sun.Intensity = Alert ? 0.7f : 0.58f;
         Sun.Color = Alert ? new Color(1f, 0.8f, 0.72f) : new Color(1f, 0.96f, 0.88f);
         settings.AmbientSkyColor = Alert ? new Color(0.36f, 0.32f, 0.4f) : new Color(0.4f, 0.45f, 0.55f);
         settings.AmbientEquatorColor = Alert ? new Color(0.3f, 0.26f, 0.3f) : new Color(0.36f, 0.37f, 0.41f);

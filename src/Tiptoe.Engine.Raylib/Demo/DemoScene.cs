@@ -47,28 +47,29 @@ public static class DemoScene
         var cone = new SceneObject("ViewCone");
         cone.Transform.SetParent(guard.Transform, keepWorld: false);
         cone.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
-        var coneRenderer = cone.Add<MeshRenderer>();
+        var coneRenderer = cone.Add<MeshVisual>();
         coneRenderer.Material = Inline("unlit #ffd54f70 transparent");
         cone.Add<DemoFan>();
 
         var sunObject = new SceneObject("Sun");
         sunObject.Transform.EulerAngles = new Vector3(52, -35, 0);
-        var sun = sunObject.Add<DirectionalLight>();
+        var sun = sunObject.Add<Sunlight>();
 
         var cameraObject = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 13, -14);
         cameraObject.Transform.EulerAngles = new Vector3(44, 0, 0);
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = 50;
-        camera.Hdr = true;
+        camera.Antialiasing = true;
         var glow = cameraObject.Add<DemoGlow>();
-        glow.Threshold = 1.3f;
-        glow.SoftThreshold = 0.3f;
-        glow.Intensity = 0.7f;
+        // The picture is kept in 8-bit colour (cheaper on a software GPU), so glow starts below white.
+        glow.Threshold = 0.95f;
+        glow.SoftThreshold = 0.05f;
+        glow.Intensity = 1.6f;
         camera.ClearColor = new Color(0.66f, 0.78f, 0.9f);
 
-        var volume = new SceneObject("Volume").Add<PostProcessVolume>();
-        runtime.System<RenderSettings>().Fog = true;
+        var volume = new SceneObject("Volume").Add<LookVolume>();
+        runtime.System<Atmosphere>().Fog = true;
         var looks = new SceneObject("Looks").Add<DemoLooks>();
         looks.Sun = sun;
         looks.Volume = volume;
@@ -85,7 +86,7 @@ public static class DemoScene
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0, yaw, 0);
         var shadow = Solid("Shadow", "cylinder 0.5 0.02 16", "unlit #00000038 transparent", new Vector3(0, 0.012f, 0), parent: root);
-        shadow.Get<MeshRenderer>()!.Materials[0].DrawOrder = -10;
+        shadow.Get<MeshVisual>()!.Materials[0].DrawOrder = -10;
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, keepWorld: false);
         body.Add<DemoBob>().Phase = phase;
@@ -107,7 +108,7 @@ public static class DemoScene
         fill.SetFloat("_ZTest", (float)fillTest);
         fill.SetColor("_OutlineColor", color);
         fill.SetFloat("_OutlineWidth", width);
-        foreach (var r in root.GetAllInChildren<MeshRenderer>())
+        foreach (var r in root.GetAllInChildren<MeshVisual>())
         {
             if (r.Owner.Name == "Shadow") continue;
             r.Materials.Add(mask);
@@ -131,7 +132,7 @@ public static class DemoScene
         root.Transform.Position = at;
         Solid("Base", "cylinder 0.7 0.3 16", "#9b8fc4", new Vector3(0, 0.15f, 0), parent: root, isStatic: true);
         Solid("Pillar", "box 0.5 1 0.5", "#8e7cc3", new Vector3(0, 0.8f, 0), parent: root, isStatic: true);
-        var light = Solid("Light", "sphere 0.22 12 8", "unlit #e1d5ff", new Vector3(0, 1.5f, 0), parent: root).Get<MeshRenderer>()!;
+        var light = Solid("Light", "sphere 0.22 12 8", "unlit #e1d5ff", new Vector3(0, 1.5f, 0), parent: root).Get<MeshVisual>()!;
         light.Material = new Material(Shader.Unlit) { Name = "Glowing", Color = new Color(2.2f, 1.9f, 3f) };
     }
 
@@ -142,7 +143,7 @@ public static class DemoScene
         if (parent != null) o.Transform.SetParent(parent.Transform, keepWorld: false);
         o.Transform.LocalPosition = position;
         o.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
-        var r = o.Add<MeshRenderer>();
+        var r = o.Add<MeshVisual>();
         r.Mesh = MeshShapes.Parse(shape);
         r.Material = Inline(material);
         r.Static = isStatic;

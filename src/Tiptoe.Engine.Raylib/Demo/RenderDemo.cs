@@ -5,9 +5,10 @@ namespace Tiptoe.Engine.Raylib.Demo;
 
 /// <summary>
 /// Opens the demo courtyard in a window. Options: <c>--alert</c> (start in the alert look),
-/// <c>--switch S</c> (swap looks every S seconds), <c>--screenshot FILE --frames N</c> (save frame N and exit),
+/// <c>--switch S</c> (swap looks every S seconds), <c>--screenshot FILE --frames N</c> (save frame N and exit;
+/// the exit code is 1 when the picture is blank),
 /// <c>--bench N</c> (print frame times over N frames), <c>--frames N</c> (stop after N frames),
-/// <c>--no-look</c> (draw without the post-processing pass).
+/// <c>--plain</c> (the lit scene alone: no glow, look or edge smoothing).
 /// The L key swaps looks while it runs.
 /// </summary>
 public static class RenderDemo
@@ -21,7 +22,13 @@ public static class RenderDemo
         using var host = new WindowedHost(runtime);
         DemoScene.Build(runtime, alert: args.Contains("--alert"),
             switchEvery: Value("--switch") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : 0f);
-        if (args.Contains("--no-look")) Rendering.Camera.Main!.PostProcessing = false;
+        if (args.Contains("--plain"))
+        {
+            var camera = Rendering.Camera.Main!;
+            camera.ApplyLook = false;
+            camera.Antialiasing = false;
+            camera.Owner.Get<DemoGlow>()!.Enabled = false;
+        }
 
         if (Int("--bench") is { } benchFrames)
         {
@@ -34,7 +41,9 @@ public static class RenderDemo
         var ran = host.Run(frames, shot);
         var device = host.FrameRenderer.Device;
         output.WriteLine($"frames: {ran}; GPU meshes: {device.LiveMeshes}, mesh buffers live {device.LiveMeshBuffers} (made {device.MeshBuffersMade}), render targets: {device.LiveRenderTargets}, mesh uploads: {device.MeshUploads}");
-        if (shot != null) output.WriteLine($"screenshot: {Path.GetFullPath(shot)}");
-        return 0;
+        if (shot == null) return 0;
+        var picture = PictureCheck.Of(shot);
+        output.WriteLine($"screenshot: {Path.GetFullPath(shot)}: {picture}");
+        return picture.IsBlank ? 1 : 0;
     }
 }

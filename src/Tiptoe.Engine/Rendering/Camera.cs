@@ -39,10 +39,13 @@ public sealed class Camera : Behaviour
     public RenderTexture? TargetTexture;
 
     /// <summary>Whether the post-processing volume's look applies to this camera.</summary>
-    public bool PostProcessing = true;
+    public bool ApplyLook = true;
 
     /// <summary>Keep colours above 1 until the image effects have run (bloom needs it to find bright parts).</summary>
     public bool Hdr;
+
+    /// <summary>Smooth jagged edges in the final full-screen pass (with or without a post-processing look).</summary>
+    public bool Antialiasing;
 
     /// <summary>For a camera with a target texture: draw every Nth frame only (a minimap needs no more).</summary>
     public int RenderInterval = 1;
@@ -85,15 +88,15 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
     /// <summary>Screen pixels (from the bottom-left, y up) of a world point; z is its distance in front of the camera.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
-        var viewport = WorldToViewportPoint(world);
+        var viewport = WorldToViewport(world);
         var size = PixelSize;
         return new Vector3(viewport.X * size.X, viewport.Y * size.Y, viewport.Z);
     }
 
-    /// <summary>Like <see cref="WorldToScreenPoint"/> with x and y from 0 to 1 across the picture.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    /// <summary>Like <see cref="WorldToScreen"/> with x and y from 0 to 1 across the picture.</summary>
+    public Vector3 WorldToViewport(Vector3 world)
     {
         var eye = Vector3.Transform(world, ViewMatrix);
         var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix);
@@ -102,13 +105,13 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The world point at screen pixel (x, y) and distance z in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    public Vector3 ScreenToWorld(Vector3 screen)
     {
         var size = PixelSize;
-        return ViewportToWorldPoint(new Vector3(screen.X / size.X, screen.Y / size.Y, screen.Z));
+        return ViewportToWorld(new Vector3(screen.X / size.X, screen.Y / size.Y, screen.Z));
     }
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    public Vector3 ViewportToWorld(Vector3 viewport)
     {
         var ndcX = viewport.X * 2f - 1f;
         var ndcY = viewport.Y * 2f - 1f;
@@ -125,9 +128,9 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The ray from the camera through a screen point, starting on the near plane.</summary>
-    public ScreenRay ScreenPointToRay(Vector2 screen)
+    public ScreenRay RayThroughScreen(Vector2 screen)
     {
-        var origin = ScreenToWorldPoint(new Vector3(screen, NearClip));
+        var origin = ScreenToWorld(new Vector3(screen, NearClip));
         var direction = Orthographic ? Transform.Forward : Vector3.Normalize(origin - Transform.Position);
         return new ScreenRay(origin, direction);
     }
@@ -136,8 +139,9 @@ public sealed class Camera : Behaviour
     public void GetImageEffects(List<IImageEffect> into)
     {
         into.Clear();
-        foreach (var b in Owner.Behaviours)
-            if (b is IImageEffect effect && b.IsActiveAndEnabled) into.Add(effect);
+        var behaviours = Owner.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is IImageEffect effect && behaviours[i].IsActiveAndEnabled) into.Add(effect);
     }
 
     /// <summary>Position and rotation only: a scaled camera object does not stretch the view.</summary>

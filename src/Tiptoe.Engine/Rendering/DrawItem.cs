@@ -10,7 +10,7 @@ public readonly record struct DrawItem(
     Mesh Mesh,
     Material Material,
     Matrix4x4 World,
-    MeshRenderer? Renderer,
+    MeshVisual? Renderer,
     int MaterialIndex,
     float Distance,
     long Sequence);

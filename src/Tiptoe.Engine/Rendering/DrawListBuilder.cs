@@ -30,8 +30,10 @@ public static class DrawListBuilder
                 Vector3.Dot(b.Bounds.Center - eye, forward), i - batches.Count));
         }
 
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (var k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.Owner.Layer)) == 0) continue;
             var mesh = r.Mesh;
             if (mesh == null || mesh.TriangleCount == 0 || mesh.IsReleased) continue;
@@ -49,21 +51,19 @@ public static class DrawListBuilder
             }
         }
 
-        into.Sort(DrawOrder.Instance);
+        into.Sort(InDrawingOrder);
     }
 
-    private sealed class DrawOrder : IComparer<DrawItem>
-    {
-        public static readonly DrawOrder Instance = new();
+    // Held as a delegate once: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawItem> InDrawingOrder = Compare;
 
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var ta = a.Material.Transparent;
-            if (ta != b.Material.Transparent) return ta ? 1 : -1;
-            var order = a.Material.DrawOrder.CompareTo(b.Material.DrawOrder);
-            if (order != 0) return order;
-            var distance = ta ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
-            return distance != 0 ? distance : a.Sequence.CompareTo(b.Sequence);
-        }
+    private static int Compare(DrawItem a, DrawItem b)
+    {
+        var ta = a.Material.Transparent;
+        if (ta != b.Material.Transparent) return ta ? 1 : -1;
+        var order = a.Material.DrawOrder.CompareTo(b.Material.DrawOrder);
+        if (order != 0) return order;
+        var distance = ta ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        return distance != 0 ? distance : a.Sequence.CompareTo(b.Sequence);
     }
 }

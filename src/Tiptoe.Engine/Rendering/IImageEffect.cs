@@ -8,5 +8,5 @@ namespace Tiptoe.Engine.Rendering;
 /// </summary>
 public interface IImageEffect
 {
-    void RenderImage(ImageEffectContext context, RenderTexture source, RenderTexture destination);
+    void Apply(ImageEffectContext context, RenderTexture source, RenderTexture destination);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
-/// The GPU side of drawing a frame, driven by <see cref="RenderPipeline"/> in this order: begin the frame;
+/// The GPU side of drawing a frame, driven by <see cref="FrameComposer"/> in this order: begin the frame;
 /// per camera, a view with its draws, then the full-screen passes of its image effects and look, then its
 /// overlay (canvases); the screen overlay; end the frame. A <c>null</c> target is the window.
 /// </summary>

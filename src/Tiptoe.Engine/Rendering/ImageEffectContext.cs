@@ -21,10 +21,10 @@ public sealed class ImageEffectContext
     /// <summary>Full-screen passes run so far (for the frame's figures).</summary>
     internal int Passes { get; set; }
 
-    public RenderTexture GetTemporary(int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8) =>
+    public RenderTexture Borrow(int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8) =>
         pool.Get(width, height, depth, format);
 
-    public void ReleaseTemporary(RenderTexture texture) => pool.Release(texture);
+    public void GiveBack(RenderTexture texture) => pool.Release(texture);
 
     /// <summary>Draws <paramref name="source"/> through pass <paramref name="pass"/> of the material into <paramref name="destination"/>.</summary>
     public void Blit(Texture source, RenderTexture destination, Material material, int pass = 0)

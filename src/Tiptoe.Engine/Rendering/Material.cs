@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.Rendering;
 /// <summary>
 /// How a surface is drawn: a shader, a main colour and texture, named float/colour/vector/texture
 /// parameters the shader reads, and drawing state (see-through, culling, depth test and writes, order).
-/// A material is shared by every renderer that lists it; <see cref="MeshRenderer.OwnMaterial"/> gives a
+/// A material is shared by every renderer that lists it; <see cref="MeshVisual.OwnMaterial"/> gives a
 /// renderer a private copy to change alone.
 /// </summary>
 public sealed class Material
@@ -30,7 +30,7 @@ public sealed class Material
         Name = source.Name;
         Shader = source.Shader;
         Color = source.Color;
-        MainTexture = source.MainTexture;
+        Texture = source.Texture;
         Transparent = source.Transparent;
         Cull = source.Cull;
         DepthTest = source.DepthTest;
@@ -48,7 +48,7 @@ public sealed class Material
     /// <summary>The main colour, multiplied with the texture and the vertex colours.</summary>
     public Color Color { get; set; } = Color.White;
 
-    public Texture? MainTexture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>See-through: drawn after all solid surfaces, farthest first, mixed by alpha, without depth writes.</summary>
     public bool Transparent { get; set; }
@@ -90,6 +90,13 @@ public sealed class Material
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     public IReadOnlyDictionary<string, float> Floats => floats;
+
+    // The concrete tables, so the GPU side can walk them every draw without allocating an enumerator.
+    internal Dictionary<string, float> FloatTable => floats;
+    internal Dictionary<string, Vector4> VectorTable => vectors;
+    internal Dictionary<string, Color> ColorTable => colors;
+    internal Dictionary<string, Texture> TextureTable => textures;
+
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Texture> Textures => textures;
@@ -102,7 +109,7 @@ public sealed class Material
         if (state.DepthTestProperty != null && floats.TryGetValue(state.DepthTestProperty, out var value))
         {
             var number = (int)MathF.Round(value);
-            if (Enum.IsDefined(typeof(DepthTest), number)) depthTest = (DepthTest)number;
+            if (Enum.IsDefined((DepthTest)number)) depthTest = (DepthTest)number;
         }
         return new DrawState(
             state.Blend ?? (Transparent ? BlendMode.Alpha : BlendMode.Off),

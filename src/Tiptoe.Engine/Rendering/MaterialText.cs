@@ -111,7 +111,7 @@ public static class MaterialText
                 m.Shader = value.Contains('/') ? Resolve<Shader>(value, resolve) : Shader.Named(value);
                 break;
             case "color": m.Color = Color.Parse(value); break;
-            case "texture": m.MainTexture = Resolve<Texture>(value, resolve); break;
+            case "texture": m.Texture = Resolve<Texture>(value, resolve); break;
             case "transparent": m.Transparent = Bool(value); break;
             case "cull":
                 m.Cull = value switch

@@ -122,7 +122,7 @@ public sealed class Mesh
     }
 
     /// <summary>Per-vertex normals from the triangles around each vertex, weighted by triangle area.</summary>
-    public void RecalculateNormals()
+    public void ComputeNormals()
     {
         var result = new Vector3[vertices.Length];
         for (var t = 0; t + 2 < triangles.Length; t += 3)

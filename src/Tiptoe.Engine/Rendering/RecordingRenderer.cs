@@ -9,11 +9,11 @@ public sealed class RecordingRenderer : IFrameRenderer
     public RecordingRenderer()
     {
         Device = new RecordingDevice();
-        Pipeline = new RenderPipeline(Device);
+        Pipeline = new FrameComposer(Device);
     }
 
     public RecordingDevice Device { get; }
-    public RenderPipeline Pipeline { get; }
+    public FrameComposer Pipeline { get; }
     public RecordedFrame LastFrame => Device.LastFrame;
 
     public void Render(Runtime runtime) => Pipeline.Render(runtime);

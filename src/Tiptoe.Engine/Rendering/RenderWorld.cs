@@ -9,26 +9,26 @@ namespace Tiptoe.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<MeshVisual> renderers = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<DirectionalLight> lights = new();
-    private readonly List<PostProcessVolume> volumes = new();
-    private readonly Dictionary<MeshRenderer, long> sequence = new();
+    private readonly List<Sunlight> lights = new();
+    private readonly List<LookVolume> volumes = new();
+    private readonly Dictionary<MeshVisual, long> sequence = new();
     private long nextSequence;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshVisual> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public StaticBatcher StaticBatches { get; } = new();
 
     /// <summary>The light of the scene: the first enabled sun.</summary>
-    public DirectionalLight? Sun => lights.Count > 0 ? lights[0] : null;
+    public Sunlight? Sun => lights.Count > 0 ? lights[0] : null;
 
     /// <summary>The look of the winning volume (highest priority, earliest enabled on a tie), or null.</summary>
-    public PostProcessProfile? ActiveProfile
+    public LookProfile? ActiveProfile
     {
         get
         {
-            PostProcessVolume? best = null;
+            LookVolume? best = null;
             foreach (var v in volumes)
                 if (v.Profile != null && (best == null || v.Priority > best.Priority)) best = v;
             return best?.Profile;
@@ -45,16 +45,16 @@ public sealed class RenderWorld : EngineSystem
     }
 
     /// <summary>Enable order of a renderer, used to keep equal draws in a stable order.</summary>
-    internal long SequenceOf(MeshRenderer r) => sequence.GetValueOrDefault(r);
+    internal long SequenceOf(MeshVisual r) => sequence.GetValueOrDefault(r);
 
-    internal void Add(MeshRenderer r)
+    internal void Add(MeshVisual r)
     {
         if (renderers.Contains(r)) return;
         renderers.Add(r);
         sequence[r] = nextSequence++;
     }
 
-    internal void Remove(MeshRenderer r)
+    internal void Remove(MeshVisual r)
     {
         renderers.Remove(r);
         sequence.Remove(r);
@@ -62,8 +62,8 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(DirectionalLight l) { if (!lights.Contains(l)) lights.Add(l); }
-    internal void Remove(DirectionalLight l) => lights.Remove(l);
-    internal void Add(PostProcessVolume v) { if (!volumes.Contains(v)) volumes.Add(v); }
-    internal void Remove(PostProcessVolume v) => volumes.Remove(v);
+    internal void Add(Sunlight l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Remove(Sunlight l) => lights.Remove(l);
+    internal void Add(LookVolume v) { if (!volumes.Contains(v)) volumes.Add(v); }
+    internal void Remove(LookVolume v) => volumes.Remove(v);
 }

@@ -17,7 +17,7 @@ public readonly record struct SceneLighting(
     float FogStart,
     float FogEnd)
 {
-    public static SceneLighting From(RenderSettings settings, DirectionalLight? sun)
+    public static SceneLighting From(Atmosphere settings, Sunlight? sun)
     {
         var direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         var color = sun != null ? sun.Color * sun.Intensity : Color.Black;

@@ -17,7 +17,7 @@ public sealed class Shader
     public const string BlitName = "Blit";
 
     /// <summary>The post-processing look: tint, saturation, contrast, vignette.</summary>
-    public const string PostProcessName = "PostProcess";
+    public const string LookName = "Look";
 
     private static readonly Dictionary<string, Shader> named = new();
 

@@ -16,13 +16,13 @@ public sealed class StaticBatcher
 
     public sealed record Batch(Material Material, int Layer, Mesh Mesh, Bounds Bounds);
 
-    private sealed record Entry(MeshRenderer Renderer, Matrix4x4 World, Mesh Mesh, int MeshVersion, int Layer, Material?[] Materials, int Mask);
+    private sealed record Entry(MeshVisual Renderer, Matrix4x4 World, Mesh Mesh, int MeshVersion, int Layer, Material?[] Materials, int Mask);
 
     private readonly List<Batch> batches = new();
     private readonly List<Entry> snapshot = new();
-    private readonly Dictionary<MeshRenderer, int> batchedSlots = new();
-    private readonly Dictionary<MeshRenderer, int> moves = new();
-    private readonly HashSet<MeshRenderer> demoted = new();
+    private readonly Dictionary<MeshVisual, int> batchedSlots = new();
+    private readonly Dictionary<MeshVisual, int> moves = new();
+    private readonly HashSet<MeshVisual> demoted = new();
 
     public IReadOnlyList<Batch> Batches => batches;
 
@@ -32,25 +32,26 @@ public sealed class StaticBatcher
     /// <summary>Renderers whose slots are drawn as part of a batch.</summary>
     public int MergedRenderers => batchedSlots.Count;
 
-    internal bool IsBatched(MeshRenderer r, int slot) => batchedSlots.TryGetValue(r, out var mask) && (mask & (1 << slot)) != 0;
+    internal bool IsBatched(MeshVisual r, int slot) => batchedSlots.TryGetValue(r, out var mask) && (mask & (1 << slot)) != 0;
 
     /// <summary>Brings the batches up to date with the renderers; cheap when nothing changed.</summary>
-    public void Refresh(IReadOnlyList<MeshRenderer> renderers)
+    public void Refresh(IReadOnlyList<MeshVisual> renderers)
     {
         if (!Changed(renderers)) return;
         Rebuild(renderers);
     }
 
-    private bool Eligible(MeshRenderer r) => r.Static && r.Mesh != null && r.Mesh.TriangleCount > 0 && !demoted.Contains(r);
+    private bool Eligible(MeshVisual r) => r.Static && r.Mesh != null && r.Mesh.TriangleCount > 0 && !demoted.Contains(r);
 
     private static bool Batchable(Material? m) => m != null && !m.Transparent;
 
-    private bool Changed(IReadOnlyList<MeshRenderer> renderers)
+    private bool Changed(IReadOnlyList<MeshVisual> renderers)
     {
         var k = 0;
         var changed = false;
-        foreach (var r in renderers)
+        for (var index = 0; index < renderers.Count; index++)
         {
+            var r = renderers[index];
             if (!Eligible(r)) continue;
             if (k >= snapshot.Count) return true;
             var e = snapshot[k++];
@@ -73,7 +74,7 @@ public sealed class StaticBatcher
         return changed || k != snapshot.Count;
     }
 
-    private static bool SameMaterials(Entry e, MeshRenderer r)
+    private static bool SameMaterials(Entry e, MeshVisual r)
     {
         if (e.Materials.Length != r.SlotCount) return false;
         for (var i = 0; i < e.Materials.Length; i++)
@@ -86,7 +87,7 @@ public sealed class StaticBatcher
         return true;
     }
 
-    private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
+    private void Rebuild(IReadOnlyList<MeshVisual> renderers)
     {
         foreach (var b in batches) b.Mesh.Release();
         batches.Clear();

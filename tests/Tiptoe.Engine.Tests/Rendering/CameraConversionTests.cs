@@ -15,14 +15,14 @@ public class CameraConversionTests
         var f = new RenderFixture(new Vector2(800, 600));
         var camera = f.Camera("Eye", Vector3.Zero);
 
-        Near(new Vector3(400, 300, 5), camera.WorldToScreenPoint(new Vector3(0, 0, 5)));
-        var right = camera.WorldToScreenPoint(new Vector3(1, 0, 5));
-        var up = camera.WorldToScreenPoint(new Vector3(0, 1, 5));
+        Near(new Vector3(400, 300, 5), camera.WorldToScreen(new Vector3(0, 0, 5)));
+        var right = camera.WorldToScreen(new Vector3(1, 0, 5));
+        var up = camera.WorldToScreen(new Vector3(0, 1, 5));
         Assert.True(right.X > 400 + 1 && MathF.Abs(right.Y - 300) < 1e-3f, $"+x should be right of centre: {right}");
         Assert.True(up.Y > 300 + 1 && MathF.Abs(up.X - 400) < 1e-3f, $"+y should be above centre: {up}");
 
         // 60° vertical field: a point at height tan(30°)·z sits on the top edge.
-        var top = camera.WorldToScreenPoint(new Vector3(0, MathF.Tan(MathF.PI / 6) * 5, 5));
+        var top = camera.WorldToScreen(new Vector3(0, MathF.Tan(MathF.PI / 6) * 5, 5));
         Assert.Equal(600, top.Y, 2);
     }
 
@@ -33,9 +33,9 @@ public class CameraConversionTests
         var camera = f.Camera("Eye", Vector3.Zero, new Vector3(0, 90, 0));
         var size = camera.PixelSize;
 
-        Near(new Vector3(size.X / 2, size.Y / 2, 4), camera.WorldToScreenPoint(new Vector3(4, 0, 0)));
-        Assert.True(camera.WorldToScreenPoint(new Vector3(4, 0, -1)).X > size.X / 2 + 1);
-        Assert.True(camera.WorldToScreenPoint(new Vector3(-4, 0, 0)).Z < 0, "a point behind the camera has negative depth");
+        Near(new Vector3(size.X / 2, size.Y / 2, 4), camera.WorldToScreen(new Vector3(4, 0, 0)));
+        Assert.True(camera.WorldToScreen(new Vector3(4, 0, -1)).X > size.X / 2 + 1);
+        Assert.True(camera.WorldToScreen(new Vector3(-4, 0, 0)).Z < 0, "a point behind the camera has negative depth");
     }
 
     public static TheoryData<Vector3, Vector3, bool, float> Poses => new()
@@ -59,8 +59,8 @@ public class CameraConversionTests
 
         foreach (var screen in new[] { new Vector3(0, 0, 1), new Vector3(640, 360, 8), new Vector3(1280, 720, 30), new Vector3(100, 650, 2.5f) })
         {
-            var world = camera.ScreenToWorldPoint(screen);
-            Near(screen, camera.WorldToScreenPoint(world), 0.01f);
+            var world = camera.ScreenToWorld(screen);
+            Near(screen, camera.WorldToScreen(world), 0.01f);
             // The depth is the distance along the camera's forward axis.
             Assert.Equal(screen.Z, Vector3.Dot(world - position, camera.Transform.Forward), 3);
         }
@@ -72,15 +72,15 @@ public class CameraConversionTests
         var f = new RenderFixture(new Vector2(1280, 720));
         var camera = f.Camera("Eye", new Vector3(1, 8, -6), new Vector3(50, 20, 0));
 
-        var centre = camera.ScreenPointToRay(new Vector2(640, 360));
+        var centre = camera.RayThroughScreen(new Vector2(640, 360));
         Near(camera.Transform.Forward, centre.Direction);
 
         var pixel = new Vector2(200, 600);
-        var ray = camera.ScreenPointToRay(pixel);
+        var ray = camera.RayThroughScreen(pixel);
         Assert.Equal(1f, ray.Direction.Length(), 4);
         foreach (var depth in new[] { 2f, 10f, 40f })
         {
-            var world = camera.ScreenToWorldPoint(new Vector3(pixel, depth));
+            var world = camera.ScreenToWorld(new Vector3(pixel, depth));
             var along = Vector3.Dot(world - ray.Origin, ray.Direction);
             Near(world, ray.GetPoint(along), 0.01f);
         }
@@ -95,7 +95,7 @@ public class CameraConversionTests
 
         Assert.Equal(new Vector2(256, 128), camera.PixelSize);
         Assert.Equal(2f, camera.Aspect);
-        Near(new Vector3(128, 64, 3), camera.WorldToScreenPoint(new Vector3(0, 0, 3)));
+        Near(new Vector3(128, 64, 3), camera.WorldToScreen(new Vector3(0, 0, 3)));
     }
 
     [Fact]

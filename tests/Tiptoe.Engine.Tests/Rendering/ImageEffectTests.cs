@@ -15,14 +15,14 @@ public class ImageEffectTests
 
         private static ShaderPass Pass(string name) => new(name, null, "void main(){}");
 
-        public void RenderImage(ImageEffectContext context, RenderTexture source, RenderTexture destination)
+        public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture destination)
         {
             Seen.Add($"{source.Width}x{source.Height} depth {source.HasDepth} -> {destination.Width}x{destination.Height} depth {destination.HasDepth}");
             var chain = new List<RenderTexture>();
             var current = source;
             for (var i = 0; i < Levels; i++)
             {
-                var next = context.GetTemporary(current.Width / 2, current.Height / 2);
+                var next = context.Borrow(current.Width / 2, current.Height / 2);
                 context.Blit(current, next, Passes, 0);
                 chain.Add(next);
                 current = next;
@@ -30,20 +30,20 @@ public class ImageEffectTests
             for (var i = chain.Count - 2; i >= 0; i--)
             {
                 context.Blit(current, chain[i], Passes, 1);
-                context.ReleaseTemporary(current);
+                context.GiveBack(current);
                 current = chain[i];
             }
             Passes.SetTexture("_SourceTex", source);
             context.Blit(current, destination, Passes, 2);
-            context.ReleaseTemporary(current);
+            context.GiveBack(current);
         }
     }
 
     private sealed class Broken : Behaviour, IImageEffect
     {
-        public void RenderImage(ImageEffectContext context, RenderTexture source, RenderTexture destination)
+        public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture destination)
         {
-            context.GetTemporary(8, 8);
+            context.Borrow(8, 8);
             throw new InvalidOperationException("broken effect");
         }
     }
@@ -94,7 +94,7 @@ public class ImageEffectTests
 
         camera.Clear = ClearMode.Depth;
         camera.Owner.Add<HalvingChain>();
-        new SceneObject("Volume").Add<PostProcessVolume>().Profile = new PostProcessProfile();
+        new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile();
         var frame = f.Draw();
         Assert.Null(frame.Views[0].Setup.Target);
         Assert.Empty(frame.Blits);
@@ -104,13 +104,13 @@ public class ImageEffectTests
     public void Swapping_the_volumes_profile_switches_the_look_of_the_final_pass()
     {
         var (f, camera) = Scene();
-        var calm = new PostProcessProfile { Name = "Calm", Saturation = 1.1f, VignetteIntensity = 0.2f };
-        var alert = new PostProcessProfile { Name = "Alert", Tint = new Color(1, 0.4f, 0.4f), Saturation = 0.6f, Contrast = 1.3f, VignetteIntensity = 0.5f };
-        var volume = new SceneObject("Volume").Add<PostProcessVolume>();
+        var calm = new LookProfile { Name = "Calm", Saturation = 1.1f, VignetteIntensity = 0.2f };
+        var alert = new LookProfile { Name = "Alert", Tint = new Color(1, 0.4f, 0.4f), Saturation = 0.6f, Contrast = 1.3f, VignetteIntensity = 0.5f };
+        var volume = new SceneObject("Volume").Add<LookVolume>();
         volume.Profile = calm;
 
         var look = f.Draw().Blits.Single();
-        Assert.Equal(Shader.PostProcessName, look.ShaderName);
+        Assert.Equal(Shader.LookName, look.ShaderName);
         Assert.Null(look.Destination);
         Assert.Equal((1.1f, 1f, 0.2f), (look.Floats["_Saturation"], look.Floats["_Contrast"], look.Floats["_VignetteIntensity"]));
         Assert.Equal(Color.White, look.Colors["_Tint"]);
@@ -121,12 +121,29 @@ public class ImageEffectTests
         Assert.Equal(alert.Tint, look.Colors["_Tint"]);
 
         // A stronger volume wins; a camera that opts out gets no look at all.
-        var stronger = new SceneObject("Stronger").Add<PostProcessVolume>();
+        var stronger = new SceneObject("Stronger").Add<LookVolume>();
         stronger.Profile = calm;
         stronger.Priority = 5;
         Assert.Equal(1.1f, f.Draw().Blits.Single().Floats["_Saturation"]);
-        camera.PostProcessing = false;
+        camera.ApplyLook = false;
         Assert.Empty(f.Draw().Blits);
+    }
+
+    [Fact]
+    public void Edge_smoothing_runs_in_the_looks_final_pass_with_a_neutral_look_when_there_is_no_volume()
+    {
+        var (f, camera) = Scene();
+        camera.Antialiasing = true;
+        var pass = f.Draw().Blits.Single();
+        Assert.Equal((Shader.LookName, FrameComposer.SmoothedLookPass), (pass.ShaderName, pass.Pass));
+        Assert.Equal((1f, 1f, 0f), (pass.Floats["_Saturation"], pass.Floats["_Contrast"], pass.Floats["_VignetteIntensity"]));
+
+        var alert = new LookProfile { Saturation = 0.5f };
+        new SceneObject("Volume").Add<LookVolume>().Profile = alert;
+        pass = f.Draw().Blits.Single();
+        Assert.Equal((FrameComposer.SmoothedLookPass, 0.5f), (pass.Pass, pass.Floats["_Saturation"]));
+        camera.Antialiasing = false;
+        Assert.Equal(0, f.Draw().Blits.Single().Pass);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class MaterialTests
         var original = f.Box("Guard", Vector3.Zero, shared);
         var ownOfOriginal = original.OwnMaterial();
 
-        var clone = f.Runtime.Clone(original.Owner).Get<MeshRenderer>()!;
+        var clone = f.Runtime.Clone(original.Owner).Get<MeshVisual>()!;
         Assert.Same(ownOfOriginal, clone.Material); // the list is copied, the materials are shared
 
         var ownOfClone = clone.OwnMaterial();

@@ -30,7 +30,7 @@ public class MeshTests
             mesh.Clear();
             mesh.Vertices = vertices;
             mesh.Triangles = triangles;
-            mesh.RecalculateNormals();
+            mesh.ComputeNormals();
             Assert.True(versions.Add(mesh.Version));
             Assert.Equal(rays + 1, mesh.VertexCount);
             Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
@@ -93,7 +93,7 @@ public class MeshTests
             Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 0, -10), new(0, 0.1f, 0), new(5, 5, 5)],
         };
         mesh.Triangles = [0, 1, 2, 0, 1, 3];
-        mesh.RecalculateNormals();
+        mesh.ComputeNormals();
         var shared = mesh.Normals[0];
         Assert.Equal(1f, shared.Length(), 4);
         Assert.True(shared.Y > 0.99f, $"the flat face should dominate: {shared}");

@@ -107,10 +107,10 @@ public class PipelineTests
         f.Camera("Main", Vector3.Zero);
         var sunObject = new SceneObject("Sun");
         sunObject.Transform.EulerAngles = new Vector3(90, 0, 0); // shining straight down
-        var sun = sunObject.Add<DirectionalLight>();
+        var sun = sunObject.Add<Sunlight>();
         sun.Color = new Color(1, 0.5f, 0.25f);
         sun.Intensity = 2;
-        var settings = f.Runtime.System<RenderSettings>();
+        var settings = f.Runtime.System<Atmosphere>();
         settings.Fog = true;
         settings.FogStart = 3;
         settings.FogEnd = 40;

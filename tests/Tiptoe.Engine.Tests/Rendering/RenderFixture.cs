@@ -38,11 +38,11 @@ public sealed class RenderFixture
         return c;
     }
 
-    public MeshRenderer Box(string name, Vector3 position, Material? material = null, int layer = 0, bool isStatic = false)
+    public MeshVisual Box(string name, Vector3 position, Material? material = null, int layer = 0, bool isStatic = false)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Transform.Position = position;
-        var r = o.Add<MeshRenderer>();
+        var r = o.Add<MeshVisual>();
         r.Mesh = MeshShapes.Parse("box");
         r.Static = isStatic;
         if (material != null) r.Materials.Add(material);

@@ -93,6 +93,22 @@ public class StaticBatchTests
         Assert.Equal(2, f.Runtime.System<RenderWorld>().StaticBatches.Rebuilds);
     }
 
+    [Fact]
+    public void A_merge_too_big_for_16_bit_indices_is_split_into_meshes_that_fit()
+    {
+        var f = new RenderFixture();
+        f.Camera("Main", new Vector3(0, 40, -40), new Vector3(45, 0, 0));
+        var dense = MeshShapes.Parse("sphere 0.5 64 64"); // 65 × 65 vertices
+        for (var i = 0; i < 20; i++)
+            f.Box($"Ball{i}", new Vector3(i - 10, 0, 0), Wall, isStatic: true).Mesh = dense;
+
+        var batches = f.Draw().Views[0].Draws;
+        Assert.Equal(2, batches.Count);
+        Assert.All(batches, b => Assert.InRange(b.Mesh.VertexCount, 1, Mesh.MaxVertices));
+        Assert.Equal(20 * dense.VertexCount, batches.Sum(b => b.Mesh.VertexCount));
+        Assert.Equal(20 * dense.TriangleCount, batches.Sum(b => b.Mesh.TriangleCount));
+    }
+
     private sealed class Near : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;

@@ -63,7 +63,7 @@ public class ValueTextTests
     [Fact]
     public void A_profile_reads_its_look_and_reports_the_line_of_a_mistake()
     {
-        var p = PostProcessProfile.Parse("""
+        var p = LookProfile.Parse("""
             # the alert look
             tint: #ff9090
             saturation: 0.6   # washed out
@@ -77,7 +77,7 @@ public class ValueTextTests
         Assert.Equal(Color.Parse("#ff9090"), p.Tint);
         Assert.Equal(Color.Parse("#400000"), p.VignetteColor);
 
-        Assert.StartsWith("Bad:2:", Assert.Throws<FormatException>(() => PostProcessProfile.Parse("tint: #fff\nglow: 2", "Bad")).Message);
-        Assert.StartsWith("Bad:1:", Assert.Throws<FormatException>(() => PostProcessProfile.Parse("contrast: lots", "Bad")).Message);
+        Assert.StartsWith("Bad:2:", Assert.Throws<FormatException>(() => LookProfile.Parse("tint: #fff\nglow: 2", "Bad")).Message);
+        Assert.StartsWith("Bad:1:", Assert.Throws<FormatException>(() => LookProfile.Parse("contrast: lots", "Bad")).Message);
     }
 }

@@ -6,11 +6,11 @@ namespace Tiptoe.Engine.Rendering;
 /// The scene-wide look: ambient trilight (sky colour on surfaces facing up, equator on those facing
 /// sideways, ground on those facing down, blended by the normal) and linear fog (none before
 /// <see cref="FogStart"/>, full fog colour at <see cref="FogEnd"/>, by distance from the camera). Code may change
-/// it every frame (the calm and alert looks); a scene's <see cref="SceneRenderSettings"/> sets it when the
+/// it every frame (the calm and alert looks); a scene's <see cref="SceneAtmosphere"/> sets it when the
 /// scene starts, and every scene load puts it back to the defaults first.
-/// Reach it with <c>runtime.System&lt;RenderSettings&gt;()</c>.
+/// Reach it with <c>runtime.System&lt;Atmosphere&gt;()</c>.
 /// </summary>
-public sealed class RenderSettings : EngineSystem
+public sealed class Atmosphere : EngineSystem
 {
     public static readonly Color DefaultSky = new(0.62f, 0.68f, 0.78f);
     public static readonly Color DefaultEquator = new(0.45f, 0.46f, 0.5f);
@@ -25,7 +25,7 @@ public sealed class RenderSettings : EngineSystem
     public float FogStart { get; set; }
     public float FogEnd { get; set; } = 300f;
 
-    /// <summary>The settings of a scene with no <see cref="SceneRenderSettings"/>.</summary>
+    /// <summary>The settings of a scene with no <see cref="SceneAtmosphere"/>.</summary>
     public void Reset()
     {
         AmbientSkyColor = DefaultSky;

@@ -5,9 +5,9 @@ namespace Tiptoe.Engine.Rendering;
 /// <summary>
 /// A post-processing look, applied to the finished picture in one full-screen pass: a colour tint,
 /// brightness, saturation (0 grey, 1 unchanged), contrast (1 unchanged) and a vignette darkening the
-/// corners toward <see cref="VignetteColor"/>. Stored as a <c>.profile</c> asset of <c>key: value</c> lines.
+/// corners toward <see cref="VignetteColor"/>. Stored as a <c>.look</c> asset of <c>key: value</c> lines.
 /// </summary>
-public sealed class PostProcessProfile
+public sealed class LookProfile
 {
     public string Name = "Profile";
     public Color Tint = Color.White;
@@ -24,9 +24,9 @@ public sealed class PostProcessProfile
     public Color VignetteColor = Color.Black;
 
     /// <summary>Reads lines such as <c>tint: #ffe0c0</c>, <c>saturation: 0.8</c>, <c>vignette: 0.4</c>.</summary>
-    public static PostProcessProfile Parse(string text, string name = "Profile")
+    public static LookProfile Parse(string text, string name = "Profile")
     {
-        var profile = new PostProcessProfile { Name = name };
+        var profile = new LookProfile { Name = name };
         var lineNumber = 0;
         foreach (var raw in text.Split('\n'))
         {

@@ -7,9 +7,9 @@ namespace Tiptoe.Engine.Rendering;
 /// drawn frame (the calm and alert looks). With several enabled volumes the one with the highest
 /// <see cref="Priority"/> wins; a volume without a profile adds no look.
 /// </summary>
-public sealed class PostProcessVolume : Behaviour
+public sealed class LookVolume : Behaviour
 {
-    public PostProcessProfile? Profile;
+    public LookProfile? Profile;
     public float Priority;
 
     protected internal override void OnEnabled() => Runtime.System<RenderWorld>().Add(this);

@@ -6,7 +6,7 @@ namespace Tiptoe.Engine.Rendering;
 /// The sun: light of one colour and intensity shining along its object's forward axis. The first enabled
 /// one lights the scene; code may change its colour and intensity every frame.
 /// </summary>
-public sealed class DirectionalLight : Behaviour
+public sealed class Sunlight : Behaviour
 {
     public Color Color = Color.White;
     public float Intensity = 1f;

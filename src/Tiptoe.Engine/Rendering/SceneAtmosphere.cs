@@ -4,13 +4,13 @@ namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
 /// A scene's starting look, written in its file: ambient trilight and fog. When created it copies its
-/// fields into <see cref="RenderSettings"/>; game code changes the settings from there.
+/// fields into <see cref="Atmosphere"/>; game code changes the settings from there.
 /// </summary>
-public sealed class SceneRenderSettings : Behaviour
+public sealed class SceneAtmosphere : Behaviour
 {
-    public Color AmbientSkyColor = RenderSettings.DefaultSky;
-    public Color AmbientEquatorColor = RenderSettings.DefaultEquator;
-    public Color AmbientGroundColor = RenderSettings.DefaultGround;
+    public Color AmbientSkyColor = Atmosphere.DefaultSky;
+    public Color AmbientEquatorColor = Atmosphere.DefaultEquator;
+    public Color AmbientGroundColor = Atmosphere.DefaultGround;
     public bool Fog;
     public Color FogColor = new(0.7f, 0.75f, 0.8f);
     public float FogStart;
@@ -20,7 +20,7 @@ public sealed class SceneRenderSettings : Behaviour
 
     public void Apply()
     {
-        var settings = Runtime.System<RenderSettings>();
+        var settings = Runtime.System<Atmosphere>();
         settings.AmbientSkyColor = AmbientSkyColor;
         settings.AmbientEquatorColor = AmbientEquatorColor;
         settings.AmbientGroundColor = AmbientGroundColor;

@@ -6,7 +6,7 @@ using Tiptoe.Engine.Tests.Core;
 
 namespace Tiptoe.Engine.Tests.Rendering;
 
-public class RenderSettingsTests
+public class AtmosphereTests
 {
     [Fact]
     public void A_scene_sets_its_look_when_it_starts_and_the_next_scene_starts_from_the_defaults()
@@ -16,7 +16,7 @@ public class RenderSettingsTests
             .Add("Foggy", () =>
             {
                 var o = SceneObject.CreateDetached("Look");
-                var s = o.Add<SceneRenderSettings>();
+                var s = o.Add<SceneAtmosphere>();
                 s.Fog = true;
                 s.FogColor = foggy;
                 s.FogStart = 3;
@@ -27,7 +27,7 @@ public class RenderSettingsTests
             .Add("Plain", () => new[] { SceneObject.CreateDetached("Nothing") });
         var runtime = new Runtime(scenes) { FailFast = true };
         var host = new HeadlessHost(runtime);
-        var settings = runtime.System<RenderSettings>();
+        var settings = runtime.System<Atmosphere>();
 
         runtime.Scenes.LoadNow("Foggy");
         Assert.Equal((true, foggy, 3f, 25f, Color.White), (settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd, settings.AmbientSkyColor));
@@ -39,7 +39,7 @@ public class RenderSettingsTests
         runtime.Scenes.Load("Plain");
         host.RunFrames(1);
         Assert.False(settings.Fog);
-        Assert.Equal(RenderSettings.DefaultSky, settings.AmbientSkyColor);
+        Assert.Equal(Atmosphere.DefaultSky, settings.AmbientSkyColor);
         Assert.Equal(0f, settings.FogStart);
     }
 }

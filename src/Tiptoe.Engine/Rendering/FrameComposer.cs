@@ -9,7 +9,7 @@ namespace Tiptoe.Engine.Rendering;
 /// and writes a new one, and one last full-screen pass applies the look (or copies) into the target.
 /// The UI painter then paints that camera's canvases, and after all cameras the screen's canvases.
 /// </summary>
-public sealed class RenderPipeline
+public sealed class FrameComposer
 {
     private readonly IRenderDevice device;
     private readonly RenderTexturePool pool = new();
@@ -17,12 +17,16 @@ public sealed class RenderPipeline
     private readonly List<Camera> cameraOrder = new();
     private readonly List<DrawItem> draws = new();
     private readonly List<IImageEffect> effects = new();
-    private readonly Material lookMaterial = new(Shader.Named(Shader.PostProcessName)) { Name = "PostProcess" };
+    private readonly Material lookMaterial = new(Shader.Named(Shader.LookName)) { Name = "Look" };
     private readonly Material copyMaterial = new(Shader.Named(Shader.BlitName)) { Name = "Copy" };
+    private static readonly LookProfile NoLook = new() { Name = "None" };
     private readonly Dictionary<Camera, long> lastDrawn = new();
     private int drawCount;
 
-    public RenderPipeline(IRenderDevice device)
+    /// <summary>The pass of the look shader that also smooths edges.</summary>
+    public const int SmoothedLookPass = 1;
+
+    public FrameComposer(IRenderDevice device)
     {
         this.device = device;
         effectContext = new ImageEffectContext(device, pool);
@@ -35,7 +39,7 @@ public sealed class RenderPipeline
     public void Render(Runtime runtime)
     {
         var world = runtime.System<RenderWorld>();
-        var lighting = SceneLighting.From(runtime.System<RenderSettings>(), world.Sun);
+        var lighting = SceneLighting.From(runtime.System<Atmosphere>(), world.Sun);
         world.StaticBatches.Refresh(world.Renderers);
         effectContext.Passes = 0;
         drawCount = 0;
@@ -68,9 +72,9 @@ public sealed class RenderPipeline
         int width = Math.Max(1, (int)size.X), height = Math.Max(1, (int)size.Y);
         var target = camera.TargetTexture;
         camera.GetImageEffects(effects);
-        var look = camera.PostProcessing ? world.ActiveProfile : null;
+        var look = camera.ApplyLook ? world.ActiveProfile : null;
         // Only a camera that paints a fresh picture can be reworked: one drawing over others keeps them.
-        var reworked = camera.Clear == ClearMode.Color && (effects.Count > 0 || look != null);
+        var reworked = camera.Clear == ClearMode.Color && (effects.Count > 0 || look != null || camera.Antialiasing);
         var format = camera.Hdr ? TextureFormat.RgbaHalf : TextureFormat.Rgba8;
         var sceneTarget = reworked ? pool.Get(width, height, depth: true, format) : target;
 
@@ -91,9 +95,13 @@ public sealed class RenderPipeline
                 pool.Release(picture);
                 picture = next;
             }
-            if (look != null) SetLook(look);
             effectContext.Passes++;
-            device.Blit(picture, target, look != null ? lookMaterial : copyMaterial, 0);
+            if (look != null || camera.Antialiasing)
+            {
+                SetLook(look ?? NoLook);
+                device.Blit(picture, target, lookMaterial, camera.Antialiasing ? SmoothedLookPass : 0);
+            }
+            else device.Blit(picture, target, copyMaterial, 0);
             pool.Release(picture);
         }
 
@@ -109,12 +117,12 @@ public sealed class RenderPipeline
     {
         if (runtime.FailFast)
         {
-            effect.RenderImage(effectContext, source, destination);
+            effect.Apply(effectContext, source, destination);
             return;
         }
         try
         {
-            effect.RenderImage(effectContext, source, destination);
+            effect.Apply(effectContext, source, destination);
         }
         catch (Exception e)
         {
@@ -124,7 +132,7 @@ public sealed class RenderPipeline
         }
     }
 
-    private void SetLook(PostProcessProfile p)
+    private void SetLook(LookProfile p)
     {
         lookMaterial.SetColor("_Tint", p.Tint);
         lookMaterial.SetFloat("_Brightness", p.Brightness);
@@ -155,8 +163,9 @@ public sealed class RenderPipeline
     private void SortByDepth(IReadOnlyList<Camera> cameras)
     {
         cameraOrder.Clear();
-        foreach (var camera in cameras)
+        for (var k = 0; k < cameras.Count; k++)
         {
+            var camera = cameras[k];
             var i = cameraOrder.Count;
             while (i > 0 && cameraOrder[i - 1].Depth > camera.Depth) i--;
             cameraOrder.Insert(i, camera);

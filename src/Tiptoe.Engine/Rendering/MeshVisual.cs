@@ -9,7 +9,7 @@ namespace Tiptoe.Engine.Rendering;
 /// or colour. <see cref="Static"/> marks level geometry that never moves: such renderers are merged by
 /// material into a few large meshes, which is far cheaper to draw.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshVisual : Behaviour
 {
     /// <summary>What a renderer without materials is drawn with: plain light grey.</summary>
     public static readonly Material DefaultMaterial = new() { Name = "Default", Color = new Color(0.8f, 0.8f, 0.8f) };
