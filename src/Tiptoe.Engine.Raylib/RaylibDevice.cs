@@ -160,6 +160,14 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     /// <summary>The GL texture id of a texture, for painters that draw textures with raylib (raw images).</summary>
     public uint TextureId(Texture texture) => textures.TextureId(texture);
 
+    /// <summary>A render target as the UI painter draws it: stored bottom row first, so upside down.</summary>
+    public Ui.UiTextureBinding UiBinding(RenderTexture target)
+    {
+        var entry = textures.Target(target);
+        var texture = new Texture2D { Id = entry.Texture, Width = entry.Width, Height = entry.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new Ui.UiTextureBinding(texture, UpsideDown: true);
+    }
+
     private void Bind(RenderTexture? target, int width, int height)
     {
         if (target == null) Rlgl.DisableFramebuffer();

@@ -11,6 +11,9 @@ public sealed record WindowOptions
     /// <summary>Frames per second to hold; 0 follows the display's refresh rate (60 when it reports none).</summary>
     public int TargetFps { get; init; }
 
+    /// <summary>The content folder (fonts and pictures of the UI); null finds it above the program.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>Where the .shader files are; null finds content/Shaders above the program.</summary>
     public string? ShaderFolder { get; init; }
 }

@@ -3,6 +3,9 @@ using Raylib_cs;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
 
+using Tiptoe.Engine.Raylib.Ui;
+using Tiptoe.Engine.Rendering;
+
 namespace Tiptoe.Engine.Raylib;
 
 /// <summary>
@@ -31,12 +34,16 @@ public sealed class WindowedHost : Host
 
         var library = options.ShaderFolder != null ? new ShaderLibrary(options.ShaderFolder) : ShaderLibrary.FromContent();
         FrameRenderer = new RaylibFrameRenderer(library);
+        UiPainter = new RaylibUiPainter(options.ContentFolder ?? ContentFolder.Find());
+        UiPainter.RenderTextures = texture => texture is RenderTexture target ? FrameRenderer.Device.UiBinding(target) : null;
+        FrameRenderer.Painter = UiPainter;
         Renderer = FrameRenderer;
         InputSource = new RaylibInput();
         UpdateScreenSize();
     }
 
     public RaylibFrameRenderer FrameRenderer { get; }
+    public RaylibUiPainter UiPainter { get; }
 
     /// <summary>Frames per second the loop holds (0: as fast as it can).</summary>
     public int TargetFps => targetFps;
@@ -76,6 +83,7 @@ public sealed class WindowedHost : Host
 
     public override void Dispose()
     {
+        UiPainter.Dispose();
         FrameRenderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         base.Dispose();

@@ -12,7 +12,7 @@ namespace Tiptoe.Engine.Raylib.Ui;
 /// It is also the UI's font metrics, so labels wrap exactly as they are drawn. Call <see cref="Paint"/>
 /// between BeginDrawing and EndDrawing, outside any 3D mode; fonts load on the first call.
 /// </summary>
-public sealed unsafe class RaylibUiPainter : IUiPainter, IFontMetrics, IDisposable
+public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; text is drawn scaled down from it.</summary>
     public const int FontRasterSize = 96;
@@ -39,6 +39,14 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IFontMetrics, IDisposab
 
     /// <summary>Finds the GPU texture of a run-time texture (a camera's render texture); set by the renderer.</summary>
     public Func<IUiTexture, UiTextureBinding?>? RenderTextures { get; set; }
+
+    /// <summary>
+    /// Canvases bound to a camera are painted with the rest at the end of the frame: the main camera draws
+    /// last, straight to the window, so over its picture is where they belong.
+    /// </summary>
+    public void PaintCameraCanvases(Runtime runtime, Rendering.Camera camera, Vector2 targetSize) { }
+
+    public void PaintScreenCanvases(Runtime runtime, Vector2 screenSize) => Paint(runtime);
 
     /// <summary>Lays out and paints the run's UI, measuring its text with this painter's fonts.</summary>
     public void Paint(Runtime runtime)

@@ -6,7 +6,7 @@ namespace Tiptoe.Engine.Rendering;
 /// A texture that cameras and image effects draw into, optionally with a depth buffer. Content can name one
 /// as an asset (a minimap camera's target and the raw image that shows it share it).
 /// </summary>
-public sealed class RenderTexture : Texture
+public sealed class RenderTexture : Texture, UI.IUiTexture
 {
     public RenderTexture(int width, int height, bool depth = true, TextureFormat format = TextureFormat.Rgba8)
     {
