@@ -78,7 +78,15 @@ public static class CommandLine
             host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
             if (recorder != null) File.WriteAllText(options.Record!, recorder.Script.Write());
         }
-        return 0;
+        return options.Screenshot == null ? 0 : CheckPicture(options.Screenshot);
+    }
+
+    /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>
+    private static int CheckPicture(string path)
+    {
+        var picture = PictureCheck.Of(path);
+        Console.WriteLine($"Saved {path}: {picture}");
+        return picture.IsBlank ? 1 : 0;
     }
 
     private static int Bench(string which)

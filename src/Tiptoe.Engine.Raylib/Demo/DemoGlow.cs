@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Demo;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Rendering;
 

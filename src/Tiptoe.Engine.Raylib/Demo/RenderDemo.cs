@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Demo;
 using System.Globalization;
 using Tiptoe.Engine.Core;
 

@@ -6,12 +6,13 @@ namespace Tiptoe.Engine.Content;
 /// </summary>
 internal static class AssetLoaders
 {
-    internal sealed record Loader(string Extension, Type Type, Func<string, object?> Load);
+    /// <summary>A loader reads the file at a full path; the store is there for assets that name other assets.</summary>
+    internal sealed record Loader(string Extension, Type Type, Func<string, ContentStore, object?> Load);
 
     private static readonly object gate = new();
-    private static Loader[] loaders = { new(".txt", typeof(string), path => File.ReadAllText(path)) };
+    private static Loader[] loaders = { new(".txt", typeof(string), (path, _) => File.ReadAllText(path)) };
 
-    public static void Register(string extension, Type type, Func<string, object?> load)
+    public static void Register(string extension, Type type, Func<string, ContentStore, object?> load)
     {
         if (string.IsNullOrEmpty(extension) || extension[0] != '.' || extension.Length < 2)
             throw new ArgumentException($"An extension starts with a dot, like \".wav\"; got '{extension}'.", nameof(extension));

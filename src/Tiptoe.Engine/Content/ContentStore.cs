@@ -57,7 +57,10 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
     /// Teaches every content store an asset kind: files with <paramref name="extension"/> (".wav") load as
     /// <paramref name="type"/> through <paramref name="load"/>, which gets the file's full path.
     /// </summary>
-    public static void RegisterLoader(string extension, Type type, Func<string, object?> load) => AssetLoaders.Register(extension, type, load);
+    public static void RegisterLoader(string extension, Type type, Func<string, object?> load) => AssetLoaders.Register(extension, type, (path, _) => load(path));
+
+    /// <summary>Adds an asset kind whose files name other assets of the same store (a material naming its texture).</summary>
+    public static void RegisterLoader(string extension, Type type, Func<string, ContentStore, object?> load) => AssetLoaders.Register(extension, type, load);
 
     public string Root { get; }
 
@@ -203,7 +206,7 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
             var key = (relative, loader.Type);
             if (assets.TryGetValue(key, out var known)) return known;
             object? asset = null;
-            try { asset = loader.Load(full); }
+            try { asset = loader.Load(full, this); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 var message = $"could not load {Display(relative)}: {e.Message}";

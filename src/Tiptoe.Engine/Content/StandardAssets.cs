@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Engine.Content;
 
@@ -15,8 +16,23 @@ public static class StandardAssets
         ContentStore.RegisterLoader(".wav", typeof(AudioClip), AudioClip.LoadFile);
         ContentStore.RegisterLoader(".ogg", typeof(AudioClip), AudioClip.LoadFile);
         ContentStore.RegisterLoader(".animator", typeof(AnimatorGraph), AnimatorGraph.LoadFile);
+        ContentStore.RegisterLoader(".png", typeof(ImageTexture), ImageTexture.FromFile);
+        ContentStore.RegisterLoader(".rtex", typeof(RenderTexture), path => RenderTexture.Parse(File.ReadAllText(path).Trim()));
+        ContentStore.RegisterLoader(".look", typeof(LookProfile), path => LookProfile.Parse(File.ReadAllText(path), NameOf(path)));
+        ContentStore.RegisterLoader(".shader", typeof(Shader), path => Shader.Parse(NameOf(path), File.ReadAllText(path)));
+        ContentStore.RegisterLoader(".mat", typeof(Material), (path, store) => MaterialText.ParseFile(NameOf(path), File.ReadAllText(path), store.Load));
+
         ContentValues.Register((text, _) => Reported(() => Curve.Parse(text)));
+        // Colours as "#rrggbb[aa]" or "r g b [a]".
+        ContentValues.Register((text, _) => Reported(() => Color.Parse(text)));
+        // A mesh is written as a generated shape ("capsule 0.3 1.2"); a material in its one-line form
+        // ("#ff8000", "unlit #40a0ff80 transparent") or as the path of a material asset.
+        ContentValues.Register((text, _) => Reported(() => MeshShapes.Parse(text)));
+        ContentValues.Register((text, context) =>
+            MaterialText.TryParseInline(text, out var inline) ? inline : context.Asset<Material>(ValueText.String(text))!);
     }
+
+    private static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);
 
     /// <summary>Turns a parser's complaint into a content problem, so it is named with its file and line.</summary>
     private static T Reported<T>(Func<T> parse)

@@ -11,7 +11,7 @@ namespace Tiptoe.Engine.Rendering;
 /// <see cref="IImageEffect"/>) then run in component order, and the post-processing look last.
 /// Screen points are pixels from the bottom-left corner of the camera's picture, y up.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, UI.IUiCamera
 {
     public const string MainCameraTag = "MainCamera";
     public const string MainCameraName = "Main Camera";

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Engine.Raylib.Demo;
+namespace Tiptoe.Engine.Demo;
 
 /// <summary>
 /// A view cone on the ground, rebuilt from scratch after every frame as a guard's is: a fan of rays whose

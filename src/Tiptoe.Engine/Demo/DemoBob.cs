@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 
-namespace Tiptoe.Engine.Raylib.Demo;
+namespace Tiptoe.Engine.Demo;
 
 /// <summary>Gently bobs and sways an object so the demo is visibly alive.</summary>
 public sealed class DemoBob : Behaviour

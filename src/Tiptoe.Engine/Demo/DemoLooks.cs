@@ -2,7 +2,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Rendering;
 
-namespace Tiptoe.Engine.Raylib.Demo;
+namespace Tiptoe.Engine.Demo;
 
 /// <summary>Switches the demo between its calm and alert looks: light, trilight, fog and post-processing together.</summary>
 public sealed class DemoLooks : Behaviour
