@@ -24,7 +24,9 @@ public static class CommandLine
           Tiptoe --headless [--scene NAME] --script FILE
                                                    run a hand-written input script (see README)
           Tiptoe validate                          check every scene and template in content/
-          Tiptoe --bench [queries]                 print the cost of physics and path queries (build with -c Release)
+          Tiptoe --bench [queries|memory|all] [--scene NAME]
+                                                   print the cost of physics and path queries, or the heap
+                                                   over 10,000 frames of a scene (build with -c Release)
           Tiptoe --help                            show this text
         """;
 
@@ -44,7 +46,7 @@ public static class CommandLine
             return 0;
         }
         if (options.Validate) return Validate();
-        if (options.Bench != null) return Bench(options.Bench);
+        if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo");
         using var log = LogFile.Open(Preferences.DefaultFolder());
         return options.Headless ? RunHeadless(options) : RunWindowed(options);
     }
@@ -89,13 +91,17 @@ public static class CommandLine
         return picture.IsBlank ? 1 : 0;
     }
 
-    private static int Bench(string which)
+    private static int Bench(string which, string scene)
     {
         switch (which)
         {
-            case "queries" or "all": return Benchmarks.PhysicsBenchmark.Run(Console.Out);
+            case "queries": return Benchmarks.PhysicsBenchmark.Run(Console.Out);
+            case "memory": return Benchmarks.MemoryBenchmark.Run(scene, Console.Out);
+            case "all":
+                var failed = Benchmarks.PhysicsBenchmark.Run(Console.Out);
+                return Benchmarks.MemoryBenchmark.Run(scene, Console.Out) | failed;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'; there is: queries.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'; there are: queries, memory, all.");
                 return 2;
         }
     }
