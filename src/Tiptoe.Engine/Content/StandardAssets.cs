@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Engine.Content;
 
@@ -16,6 +17,11 @@ public static class StandardAssets
         ContentStore.RegisterLoader(".ogg", typeof(AudioClip), AudioClip.LoadFile);
         ContentStore.RegisterLoader(".animator", typeof(AnimatorGraph), AnimatorGraph.LoadFile);
         ContentValues.Register((text, _) => Reported(() => Curve.Parse(text)));
+        // A mesh is written as a generated shape ("capsule 0.3 1.2"); a material in its one-line form
+        // ("#ff8000", "unlit #40a0ff80 transparent") or as the path of a material asset.
+        ContentValues.Register((text, _) => Reported(() => MeshShapes.Parse(text)));
+        ContentValues.Register((text, context) =>
+            Reported(() => MaterialText.TryParseInline(text, out var inline) ? inline : context.Asset<Material>(ValueText.String(text))!));
     }
 
     /// <summary>Turns a parser's complaint into a content problem, so it is named with its file and line.</summary>
