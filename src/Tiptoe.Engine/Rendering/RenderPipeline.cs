@@ -37,6 +37,7 @@ public sealed class RenderPipeline
         var world = runtime.System<RenderWorld>();
         var lighting = SceneLighting.From(runtime.System<RenderSettings>(), world.Sun);
         world.StaticBatches.Refresh(world.Renderers);
+        world.Particles.Refresh();
         effectContext.Passes = 0;
         drawCount = 0;
         var camerasDrawn = 0;

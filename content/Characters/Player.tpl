@@ -1,0 +1,23 @@
+# The player: a small, friendly figure in a sunny hoodie and an orange beanie with a pompom.
+use Characters/Figure as Player
+  tag: Player
+  Animator:
+    Graph: Animation/Character
+  PhysicsBody:
+    Constraints: FreezeRotation | FreezePositionY
+  CapsuleShape:
+    Center: 0 0.78 0
+    Radius: 0.3
+    Height: 1.55
+  NavAgent:
+    Speed: 5
+    Acceleration: 40
+    AngularSpeed: 720
+  set Model/Body/Torso/MeshRenderer.Material: #ffb23e
+  set Model/Body/ArmL/Arm/MeshRenderer.Material: #ffb23e
+  set Model/Body/ArmR/Arm/MeshRenderer.Material: #ffb23e
+  set Model/LegL/Leg/MeshRenderer.Material: #3b4f7a
+  set Model/LegR/Leg/MeshRenderer.Material: #3b4f7a
+  set Model/Body/Head/Hat/MeshRenderer.Material: #ff6f3c
+  set Model/Body/Head/HatTop.active: true
+  set Model/Body/Head/HatTop/MeshRenderer.Material: #fff4e0
