@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Engine.Rendering;
 
@@ -11,7 +12,7 @@ namespace Tiptoe.Engine.Rendering;
 /// <see cref="IImageEffect"/>) then run in component order, and the post-processing look last.
 /// Screen points are pixels from the bottom-left corner of the camera's picture, y up.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IUiCamera
 {
     public const string MainCameraTag = "MainCamera";
     public const string MainCameraName = "Main Camera";
@@ -91,6 +92,10 @@ public sealed class Camera : Behaviour
         var size = PixelSize;
         return new Vector3(viewport.X * size.X, viewport.Y * size.Y, viewport.Z);
     }
+
+    // A canvas bound to this camera is placed and picked through these (the joystick's canvas).
+    Vector3 IUiCamera.WorldToScreen(Vector3 world) => WorldToScreenPoint(world);
+    Vector3 IUiCamera.ScreenToWorld(Vector3 screen) => ScreenToWorldPoint(screen);
 
     /// <summary>Like <see cref="WorldToScreenPoint"/> with x and y from 0 to 1 across the picture.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
