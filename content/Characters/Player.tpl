@@ -21,3 +21,5 @@ use Characters/Figure as Player
   set Model/Body/Head/Hat/MeshRenderer.Material: #ff6f3c
   set Model/Body/Head/HatTop.active: true
   set Model/Body/Head/HatTop/MeshRenderer.Material: #fff4e0
+  PlayerControllor:
+    WallCurve: 0 0 0 2.4; 0.5 0.6 0 0; 1 0 -2.4 0   # over a low wall: up to 1.1 above the ground with the lift

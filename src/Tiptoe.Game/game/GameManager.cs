@@ -171,6 +171,7 @@ public sealed class GameManager : Behaviour
     private void RestoreHitPoints()
     {
         GameDate.Instance.PlayerHP = SavePlayerHp;
+        if (Player.PlayerControllor.Instance is { } player) player.PlayerHP = SavePlayerHp;
     }
 
     private void CalmLook() =>
