@@ -1,10 +1,12 @@
 # A guard: taller, in a dark uniform with a peaked cap, a belt, a badge and a stern brow. Its two hit
-# boxes (tagged Attack, off until it strikes) sit in front of it at fist height.
+# boxes (tagged Attack, off until it strikes) sit in front of it at fist height. Its body is kinematic:
+# its agent moves it, and the body is what lets its fists and its capsule report what they touch.
 use Characters/Figure as Guard
-  tag: Enemy
   scale: 1.12
   Animator:
     Graph: Animation/Guard
+  PhysicsBody:
+    IsKinematic: true
   CapsuleShape:
     Center: 0 0.78 0
     Radius: 0.3

@@ -1,7 +1,10 @@
-# The partner: the player's companion, in pink with a skirt, brown hair and a bun.
+# The partner: the player's companion, in pink with a skirt, brown hair and a bun. Its agent moves it; its
+# kinematic body makes the trigger areas it walks into (and a guard's fists) report it.
 use Characters/Figure as Partner
   Animator:
     Graph: Animation/Character
+  PhysicsBody:
+    IsKinematic: true
   CapsuleShape:
     Center: 0 0.78 0
     Radius: 0.3

@@ -73,6 +73,39 @@ public class PlayerCharacterTests : GameTest
         }
     }
 
+    private sealed class Touches : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnTriggerEntered(Collider other) => Seen.Add(other.Name);
+    }
+
+    [Fact]
+    public void A_guards_fists_reach_the_player_and_the_partner_but_never_the_guard_itself()
+    {
+        var guard = Place("Guard");
+        var player = Place("Player");
+        var partner = Place("Partner");
+        var fist = guard.Transform.Find("Lhand")!.Owner;
+        fist.SetActive(false);
+        guard.Transform.Find("Rhand")!.Owner.SetActive(false);     // the guard keeps its fists off until it strikes
+        var touched = new[] { guard, player, partner }.Select(c => c.Add<Touches>()).ToList();
+        Host.RunFrame(0.02f);
+
+        foreach (var target in new[] { player, partner })
+        {
+            target.Transform.Position = fist.Transform.Position - new Vector3(0, 1f, 0);
+            fist.SetActive(true);
+            Host.RunFrame(0.02f);
+            fist.SetActive(false);
+            Host.RunFrame(0.02f);
+            target.Transform.Position = new Vector3(20, 0, 20);
+        }
+        Assert.Equal(new[] { "Lhand" }, touched[1].Seen);
+        Assert.Equal(new[] { "Lhand" }, touched[2].Seen);
+        // The guard's body hears what its fist touched, and never its own capsule against its own fists.
+        Assert.Equal(new[] { player.Name, partner.Name }, touched[0].Seen);
+    }
+
     [Fact]
     public void A_guard_carries_two_hit_boxes_tagged_Attack_that_only_touch_as_triggers()
     {
