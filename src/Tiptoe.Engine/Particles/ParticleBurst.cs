@@ -1,10 +1,13 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Engine.Particles;
 
 /// <summary>
-/// A burst of particles fired once when the object becomes active (and again on <see cref="Fire"/>): each
+/// A burst of particles fired in the first frame after the object becomes active (and again on
+/// <see cref="Fire"/>), from where it stands then, so code that places a fresh clone (under a camera, say)
+/// in the same step fires it from its place and not from where it was made. Each particle
 /// leaves the object's position in a cone around its forward axis, falls under gravity against air drag,
 /// tumbles, and fades out over its lifetime. The object destroys itself when the last particle dies, unless
 /// <see cref="DestroyWhenDone"/> is off. Particles live in world space, so moving the emitter afterwards
@@ -32,13 +35,21 @@ public sealed class ParticleBurst : Behaviour
 
     [NotCloned] private Particle[] particles = Array.Empty<Particle>();
     [NotCloned] private int alive;
+    [NotCloned] private bool firePending;
 
     public ReadOnlySpan<Particle> Alive => particles.AsSpan(0, alive);
 
-    protected internal override void OnEnabled() => Fire();
+    protected internal override void OnEnabled()
+    {
+        firePending = true;
+        Runtime.System<RenderWorld>().Particles.Add(this);
+    }
+
+    protected internal override void OnDisabled() => Runtime.System<RenderWorld>().Particles.Remove(this);
 
     public void Fire()
     {
+        firePending = false;
         if (particles.Length < count) particles = new Particle[count];
         var random = Runtime.Random;
         var origin = Transform.Position;
@@ -63,6 +74,7 @@ public sealed class ParticleBurst : Behaviour
 
     protected internal override void OnFrame()
     {
+        if (firePending) Fire();
         var dt = Time.Delta;
         var damping = MathF.Exp(-drag * dt);
         for (var i = 0; i < alive;)

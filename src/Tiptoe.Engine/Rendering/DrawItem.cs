@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
-/// One mesh drawn with one material: a renderer's material slot, or a merged batch of static geometry
-/// (then <see cref="Renderer"/> is null and the mesh is already in world space).
+/// One mesh drawn with one material: a renderer's material slot, or a merged batch of static geometry or
+/// a particle burst (then <see cref="Renderer"/> is null and the mesh is already in world space).
 /// </summary>
 public readonly record struct DrawItem(
     Mesh Mesh,

@@ -6,12 +6,16 @@ namespace Tiptoe.Engine.Rendering;
 /// Gathers what one camera draws and puts it in drawing order: solid surfaces first, by material draw order
 /// and then nearest first (cheaper for a software rasteriser); see-through surfaces after them, by draw order
 /// and then farthest first. Equal draws keep the order renderers were enabled in, and a renderer's materials
-/// draw in list order. Objects off the camera's layers or outside its view are left out.
+/// draw in list order; each particle burst is one draw of its world-space mesh. Objects off the camera's
+/// layers or outside its view are left out.
 /// </summary>
 public static class DrawListBuilder
 {
     /// <summary>A renderer's slots are numbered within its sequence, so this many fit.</summary>
     private const int SlotsPerRenderer = 64;
+
+    /// <summary>Particle bursts keep their order after every renderer's draws.</summary>
+    private const long ParticleSequence = long.MaxValue / 4;
 
     public static void Build(RenderWorld world, Camera camera, List<DrawItem> into)
     {
@@ -49,6 +53,18 @@ public static class DrawListBuilder
                 if (material == null || world.StaticBatches.IsBatched(r, slot)) continue;
                 into.Add(new DrawItem(mesh, material, matrix, r, slot, distance, sequence + slot));
             }
+        }
+
+        var particles = world.Particles;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var burst = particles.Burst(i);
+            var mesh = particles.Mesh(i);
+            if (mesh.Drawn == 0 || !burst.IsActiveAndEnabled || (mask & (1 << burst.Owner.Layer)) == 0) continue;
+            var bounds = mesh.Mesh.Bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            into.Add(new DrawItem(mesh.Mesh, mesh.Material, Matrix4x4.Identity, null, 0,
+                Vector3.Dot(bounds.Center - eye, forward), ParticleSequence + i));
         }
 
         into.Sort(InDrawingOrder);

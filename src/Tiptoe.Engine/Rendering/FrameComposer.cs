@@ -41,6 +41,7 @@ public sealed class FrameComposer
         var world = runtime.System<RenderWorld>();
         var lighting = SceneLighting.From(runtime.System<Atmosphere>(), world.Sun);
         world.StaticBatches.Refresh(world.Renderers);
+        world.Particles.Refresh();
         effectContext.Passes = 0;
         drawCount = 0;
         var camerasDrawn = 0;

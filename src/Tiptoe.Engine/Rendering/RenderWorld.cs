@@ -3,8 +3,9 @@ using Tiptoe.Engine.Core;
 namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
-/// What the running scene has to draw: the enabled renderers, cameras, suns and post-processing volumes,
-/// which add and remove themselves as they are enabled and disabled, plus the merged static geometry.
+/// What the running scene has to draw: the enabled renderers, particle bursts, cameras, suns and
+/// post-processing volumes, which add and remove themselves as they are enabled and disabled, plus the
+/// merged static geometry.
 /// Reach it with <c>runtime.System&lt;RenderWorld&gt;()</c>.
 /// </summary>
 public sealed class RenderWorld : EngineSystem
@@ -19,6 +20,7 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<MeshVisual> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public StaticBatcher StaticBatches { get; } = new();
+    public ParticleDraws Particles { get; } = new();
 
     /// <summary>The light of the scene: the first enabled sun.</summary>
     public Sunlight? Sun => lights.Count > 0 ? lights[0] : null;

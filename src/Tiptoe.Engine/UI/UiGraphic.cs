@@ -1,14 +1,16 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Tweening;
 
 namespace Tiptoe.Engine.UI;
 
 /// <summary>
 /// A visible control drawn in its object's <see cref="UiRect"/> (added if the object has none): a colour with
 /// alpha, and whether the pointer can hit it. Hidden controls (inactive objects, disabled behaviours) are
-/// neither drawn nor hit; a fully transparent one is still hit, which makes invisible touch areas.
+/// neither drawn nor hit; a fully transparent one is still hit, which makes invisible touch areas. Fade tweens
+/// drive its alpha.
 /// </summary>
-public abstract class UiGraphic : Behaviour
+public abstract class UiGraphic : Behaviour, IFadeable
 {
     public Vector4 Color = Vector4.One;
     public bool RaycastTarget = true;

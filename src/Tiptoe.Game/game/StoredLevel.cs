@@ -1,0 +1,25 @@
+using System.Globalization;
+using Tiptoe.Engine.Services;
+using Tiptoe.Game.Framework;
+
+namespace Tiptoe.Game.Flow;
+
+/// <summary>
+/// The number of the level to play, kept in the preferences under "关卡" between runs, and the names of the
+/// level scenes ("Level_1" to "Level_19").
+/// </summary>
+public static class StoredLevel
+{
+    public const string Key = "关卡";
+    public const int LastLevel = 19;
+    public const string ScenePrefix = "Level_";
+
+    /// <summary>The stored number, or 0 when nothing is stored.</summary>
+    public static int Read() => Preferences.GetInt(Key, 0);
+
+    public static void Write(int level) => Preferences.SetInt(Key, level);
+
+    public static string SceneName(int level) => ScenePrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    private static Preferences Preferences => RunningGame.Runtime.System<Preferences>();
+}
