@@ -9,19 +9,21 @@ public class BootTests : FlowTest
     public BootTests() => BootInLevel1 = true;
 
     [Theory]
-    [InlineData(null, "Level_1", 1)]
-    [InlineData(0, "Level_1", 1)]
-    [InlineData(1, "Level_1", 1)]
-    [InlineData(7, "Level_7", 7)]
-    [InlineData(19, "Level_19", 19)]
-    public void The_boot_object_goes_to_the_stored_level_and_a_level_stores_1_when_nothing_valid_is_there(
-        int? stored, string scene, int level)
+    [InlineData(null, 1)]
+    [InlineData(-4, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 7)]
+    [InlineData(19, 19)]
+    public void The_boot_object_goes_to_the_stored_level_and_a_level_stores_1_when_nothing_valid_is_there(int? stored, int level)
     {
         if (stored is { } value) Prefs.SetInt(StoredLevel.Key, value);
+        var loads = new List<string>();
+        Runtime.Scenes.Loaded += loads.Add;
         Runtime.Scenes.LoadNow("Level_1");
         Host.RunFrames(3);
 
-        Assert.Equal(scene, Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(level == 1 ? new[] { "Level_1" } : new[] { "Level_1", $"Level_{level}" }, loads);
         Assert.Equal(level, Game.Level);
         Assert.Equal(level, Prefs.GetInt(StoredLevel.Key));
         Assert.True(Showing("LogoPanel"));

@@ -62,7 +62,7 @@ public class JoystickTests : FlowTest
         { 240, 0, 0, 240, 240, 1, 0, 120, 0 },                  // beyond: cut to length 1, knob on the edge
         { 60, -90, 0, 240, 240, 0.5f, -0.75f, 60, -90 },
         { 0, 0, 0, 240, 240, 0, 0, 0, 0 },                      // the very centre
-        { 60, 0, 0.5f, 240, 240, 0, 0, 0, 0 },                  // exactly the dead zone
+        { 54, 0, 0.5f, 240, 240, 0, 0, 0, 0 },                  // inside the dead zone
         { 66, 0, 0.5f, 240, 240, 0.55f, 0, 66, 0 },
         { 0, -30, -0.2f, 240, 240, 0, -0.25f, 0, -30 },         // a negative dead zone counts as its size
         { 60, 30, 0, 240, 120, 0.5f, 0.5f, 60, 30 },            // each axis by its own radius
@@ -81,6 +81,28 @@ public class JoystickTests : FlowTest
         Near(new Vector2(knobX, knobY), joystick.handle!.AnchoredPosition, 0.01f);
         Near(new Vector2(dx / (width / 2), dy / (height / 2)), joystick.dis);
         Assert.True(joystick.input.Length() <= 1f + 1e-6f);
+    }
+
+    public static TheoryData<float, float, float, float, float> Limits => new()
+    {
+        // raw offset | dead zone | expected input
+        { 0.5f, 0, 0.5f, 0, 0 },                                 // a length equal to the dead zone is nothing
+        { 0.50001f, 0, 0.5f, 0.50001f, 0 },
+        { 0, 0, 0, 0, 0 },                                       // the centre, with no dead zone
+        { 0.6f, 0.8f, 0, 0.6f, 0.8f },                           // length 1 is kept
+        { 0.6f, 0.80001f, 0, 0.5999952f, 0.8000036f },           // a hair longer is cut back to 1
+        { -3, 4, 0.1f, -0.6f, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void The_dead_zone_and_the_length_limit_hold_at_their_boundaries(float x, float y, float deadZone, float ex, float ey)
+    {
+        var joystick = Joystick(JoystickType.Fixed, deadZone);
+        var raw = new Vector2(x, y);
+        joystick.input = raw;
+        joystick.HandleInput(raw.Length(), raw == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(raw), new Vector2(120), null);
+        Near(new Vector2(ex, ey), joystick.input, 1e-6f);
     }
 
     [Fact]
