@@ -13,8 +13,10 @@ public static class StandardAssets
     {
         if (registered) return;
         registered = true;
-        // Colours as "#rrggbb" (or "r g b"); looks as ".profile" files of "key: value" lines.
-        ContentValues.Register((text, _) => Reported(() => Color.Parse(text)));
+        // Colours written as every other colour in content ("#rgb" to "#rrggbbaa") or as "r g b [a]";
+        // looks as ".profile" files of "key: value" lines.
+        ContentValues.Register((text, _) =>
+            text.StartsWith('#') ? Color.FromVector4(ValueText.Colour(text)) : Reported(() => Color.Parse(text)));
         ContentStore.RegisterLoader(".profile", typeof(PostProcessProfile),
             path => PostProcessProfile.Parse(File.ReadAllText(path), Path.GetFileNameWithoutExtension(path)));
         ContentStore.RegisterLoader(".wav", typeof(AudioClip), AudioClip.LoadFile);
