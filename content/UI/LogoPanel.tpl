@@ -19,7 +19,7 @@ object LogoPanel
     layer: UI
     UiRect:
       SizeDelta: 230 230
-      AnchoredPosition: 0 125
+      AnchoredPosition: 0 175
     UiImage:
       Color: #ffb62700
       Shape: Circle
@@ -76,7 +76,7 @@ object LogoPanel
       layer: UI
       UiRect:
         SizeDelta: 700 120
-        AnchoredPosition: 0 -190
+        AnchoredPosition: 0 -180
       UiLabel:
         Text: Tiptoe
         FontSize: 104
