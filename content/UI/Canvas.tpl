@@ -14,18 +14,22 @@ object Canvas
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
+      SizeDelta: 0 0
   object Mid
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
+      SizeDelta: 0 0
   object Top
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
+      SizeDelta: 0 0
   object System
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
+      SizeDelta: 0 0

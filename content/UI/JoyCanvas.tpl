@@ -10,3 +10,4 @@ object JoyCanvas
     SortOrder: 1
   UiRect:
   PointerReceiver:
+  CameraJoyCanvasInit:

@@ -23,8 +23,9 @@ public static class StandardAssets
         ContentStore.RegisterLoader(".mat", typeof(Material), (path, store) => MaterialText.ParseFile(NameOf(path), File.ReadAllText(path), store.Load));
 
         ContentValues.Register((text, _) => Reported(() => Curve.Parse(text)));
-        // Colours as "#rrggbb[aa]" or "r g b [a]".
-        ContentValues.Register((text, _) => Reported(() => Color.Parse(text)));
+        // Colours written as every other colour in content ("#rgb" to "#rrggbbaa") or as "r g b [a]".
+        ContentValues.Register((text, _) =>
+            text.StartsWith('#') ? Color.FromVector4(ValueText.Colour(text)) : Reported(() => Color.Parse(text)));
         // A mesh is written as a generated shape ("capsule 0.3 1.2"); a material in its one-line form
         // ("#ff8000", "unlit #40a0ff80 transparent") or as the path of a material asset.
         ContentValues.Register((text, _) => Reported(() => MeshShapes.Parse(text)));

@@ -10,7 +10,7 @@ public sealed class UIAnimator : Behaviour
     public float moveX;
 
     private UiImage? image;
-    private Tween? slide;
+    [NotCloned] private Tween? slide;
 
     protected override void OnCreated() => image = Get<UiImage>();
 

@@ -1,0 +1,118 @@
+# The lose screen: a card with a five-second dial ("TimeImg" fills round, "TimeText" counts down), then the
+# retry button in the dial's place.
+object LosePanel
+  layer: UI
+  UiRect:
+    AnchorMin: 0 0
+    AnchorMax: 1 1
+    SizeDelta: 0 0
+  LosePanel:
+  object Shade
+    layer: UI
+    UiRect:
+      AnchorMin: 0 0
+      AnchorMax: 1 1
+      SizeDelta: 0 0
+    UiImage:
+      Color: #0f14298c
+  object Card
+    layer: UI
+    UiRect:
+      SizeDelta: 520 430
+    UiImage:
+      Color: #ffffff
+      Shape: Rounded
+      CornerRadius: 40
+      ShadowColor: #0d122659
+      ShadowOffset: 0 -8
+      ShadowSoftness: 20
+    object Title
+      layer: UI
+      UiRect:
+        AnchorMin: 0.5 1
+        AnchorMax: 0.5 1
+        Pivot: 0.5 1
+        SizeDelta: 460 60
+        AnchoredPosition: 0 -40
+      UiLabel:
+        Text: CAUGHT!
+        FontSize: 52
+        Bold: true
+        Color: #ff5a5f
+        RaycastTarget: false
+    object Note
+      layer: UI
+      UiRect:
+        AnchorMin: 0.5 1
+        AnchorMax: 0.5 1
+        Pivot: 0.5 1
+        SizeDelta: 440 34
+        AnchoredPosition: 0 -106
+      UiLabel:
+        Text: A guard got you. Catch your breath…
+        FontSize: 24
+        Color: #8d99ae
+        RaycastTarget: false
+    object Dial
+      layer: UI
+      UiRect:
+        SizeDelta: 190 190
+        AnchoredPosition: 0 -45
+      object TimeImg
+        layer: UI
+        UiRect:
+          AnchorMin: 0 0
+          AnchorMax: 1 1
+          SizeDelta: 0 0
+        UiImage:
+          Color: #ff5a5f
+          Shape: Circle
+          RadialFill: true
+          FillOrigin: Top
+          FillClockwise: true
+          FillAmount: 0
+          RaycastTarget: false
+        object Rim
+          layer: UI
+          UiRect:
+            AnchorMin: 0 0
+            AnchorMax: 1 1
+            SizeDelta: 0 0
+          UiImage:
+            Color: #00000000
+            Shape: Circle
+            OutlineWidth: 4
+            OutlineColor: #e3e7ee
+            RaycastTarget: false
+        object Hole
+          layer: UI
+          UiRect:
+            SizeDelta: 150 150
+          UiImage:
+            Color: #ffffff
+            Shape: Circle
+            OutlineWidth: 4
+            OutlineColor: #e3e7ee
+            RaycastTarget: false
+      object TimeText
+        layer: UI
+        UiRect:
+          AnchorMin: 0 0
+          AnchorMax: 1 1
+          SizeDelta: 0 0
+        UiLabel:
+          Text: 5
+          FontSize: 76
+          Bold: true
+          Color: #2b2d42
+          RaycastTarget: false
+    use UI/Parts/Button as ReButton
+      UiRect:
+        SizeDelta: 280 84
+        AnchoredPosition: 0 -45
+      set Lip/UiImage.Color: #c9363b
+      set Lip/UiImage.CornerRadius: 42
+      set Face/UiImage.Color: #ff5a5f
+      set Face/UiImage.CornerRadius: 42
+      set Caption/UiLabel.Text: RETRY
+      set Caption/UiLabel.FontSize: 36
