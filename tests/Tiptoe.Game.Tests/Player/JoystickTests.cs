@@ -30,7 +30,7 @@ public class JoystickTests : FlowTest
 
     private static Vector2 OnScreen(UiRect rect)
     {
-        var p = Camera.Main!.WorldToScreen(rect.Transform.Position);
+        var p = ((IUiCamera)Camera.Main!).WorldToScreen(rect.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
 
