@@ -22,10 +22,6 @@ public static class GameSetup
         return folder == null ? ContentStore.Open(ComponentRegistry.Shared) : new ContentStore(folder, ComponentRegistry.Shared);
     }
 
-    /// <summary>One line on the state of a run, printed at the end of headless runs and replays.</summary>
-    public static string Describe(Runtime runtime) =>
-        $"scene={runtime.Scenes.ActiveSceneName} frame={runtime.Clock.FrameCount} time={runtime.Clock.UnscaledTime:0.###}s";
-
     public static Runtime CreateRuntime(ContentStore content, int seed, IAudioBackend? sound = null)
     {
         var runtime = new Runtime(content, seed) { Resources = content };

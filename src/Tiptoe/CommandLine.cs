@@ -149,7 +149,7 @@ public static class CommandLine
             host.Play(script);
         }
         else host.RunFrames((int)options.Frames!.Value);
-        Console.WriteLine(GameSetup.Describe(runtime));
+        Console.WriteLine(GameState.Describe(runtime));
         return 0;
     }
 

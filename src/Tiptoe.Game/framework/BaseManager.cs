@@ -5,6 +5,9 @@ public class BaseManager<T> where T : class, new()
 {
     private static T? instance;
 
+    /// <summary>True once the instance has been made (for reports that must not make it as a side effect).</summary>
+    public static bool IsCreated => instance != null;
+
     public static T GetInstance()
     {
         if (instance == null)
