@@ -74,11 +74,10 @@ public static class CommandLine
         }
         using (host)
         {
-            InputRecorder? recorder = null;
-            if (options.Record != null) host.InputSource = recorder = new InputRecorder(host.InputSource!, seed);
+            using var recording = options.Record != null ? new StreamWriter(options.Record) : null;
+            if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             runtime.Scenes.LoadNow(scene);
             host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
-            if (recorder != null) File.WriteAllText(options.Record!, recorder.Script.Write());
         }
         return options.Screenshot == null ? 0 : CheckPicture(options.Screenshot);
     }

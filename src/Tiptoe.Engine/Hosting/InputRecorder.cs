@@ -5,19 +5,23 @@ namespace Tiptoe.Engine.Hosting;
 
 /// <summary>
 /// Wraps the window's input source and writes down, frame by frame, the frame time (the time the host says
-/// the frame ends at, less the last one) and every change of the
-/// pointer and keys, so <see cref="ScriptedInput"/> can play the session back exactly.
+/// the frame ends at, less the last one) and every change of the pointer and keys, so
+/// <see cref="ScriptedInput"/> can play the session back exactly. With a writer, each frame's lines are
+/// written and flushed as they happen, so a session that ends abruptly keeps its recording.
 /// </summary>
 public sealed class InputRecorder : IInputSource
 {
     private readonly IInputSource inner;
+    private readonly TextWriter? sink;
     private Vector2 pointer;
     private double lastTime;
 
-    public InputRecorder(IInputSource inner, int seed)
+    public InputRecorder(IInputSource inner, int seed, TextWriter? sink = null)
     {
         this.inner = inner;
+        this.sink = sink;
         Script.Seed = seed;
+        sink?.Write(InputScript.Header(seed, Script.FrameTime));
     }
 
     public InputScript Script { get; } = new();
@@ -25,7 +29,9 @@ public sealed class InputRecorder : IInputSource
     public void Poll(InputState input, long frame, double time)
     {
         inner.Poll(input, frame, time);
-        Script.FrameTimes[frame] = (float)(time - lastTime);
+        var delta = (float)(time - lastTime);
+        Script.FrameTimes[frame] = delta;
+        sink?.Write(InputScript.FrameLine(frame, delta));
         lastTime = time;
         foreach (var key in Enum.GetValues<Key>())
         {
@@ -37,9 +43,13 @@ public sealed class InputRecorder : IInputSource
         else if (at != pointer) Add(frame, InputAction.PointerMove, Key.None, at);
         if (input.PointerUp) Add(frame, InputAction.PointerUp, Key.None, at);
         pointer = at;
-        Script.Frames = frame;
+        sink?.Flush();
     }
 
-    private void Add(long frame, InputAction action, Key key, Vector2 at = default) =>
-        Script.Events.Add(new InputEvent(frame, null, action, at, key));
+    private void Add(long frame, InputAction action, Key key, Vector2 at = default)
+    {
+        var e = new InputEvent(frame, null, action, at, key);
+        Script.Events.Add(e);
+        sink?.Write(InputScript.Line(e));
+    }
 }

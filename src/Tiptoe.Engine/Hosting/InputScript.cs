@@ -38,10 +38,11 @@ public sealed class InputScript
 
     public float TimeOfFrame(long frame) => FrameTimes.TryGetValue(frame, out var t) ? t : FrameTime;
 
-    /// <summary>The number of frames the script asks for, or one second past its last event.</summary>
+    /// <summary>The number of frames the script asks for, the last frame a recording lists, or one second past the last event.</summary>
     public long Length()
     {
         if (Frames != null) return Frames.Value;
+        if (FrameTimes.Count > 0) return Math.Max(FrameTimes.Keys.Max(), Events.Select(e => e.Frame ?? 0).DefaultIfEmpty(0).Max());
         long last = 0;
         foreach (var e in Events)
         {
@@ -130,24 +131,32 @@ public sealed class InputScript
     public string Write()
     {
         var c = CultureInfo.InvariantCulture;
-        var text = new System.Text.StringBuilder("# Tiptoe input\n");
-        if (Seed != null) text.Append(c, $"seed {Seed}\n");
-        text.Append(c, $"dt {FrameTime:R}\n");
+        var text = new System.Text.StringBuilder(Header(Seed, FrameTime));
         if (Frames != null) text.Append(c, $"frames {Frames}\n");
-        foreach (var (frame, dt) in FrameTimes.OrderBy(p => p.Key)) text.Append(c, $"frame {frame} {dt:R}\n");
-        foreach (var e in Events)
-        {
-            var at = e.Frame != null ? $"@{e.Frame}" : e.IsDrag ? $"{e.Time:R}-{e.Until:R}" : $"{e.Time:R}";
-            text.Append(e.Action switch
-            {
-                InputAction.PointerDown => string.Create(c, $"{at} down {e.Position.X:R} {e.Position.Y:R}\n"),
-                InputAction.PointerUp => string.Create(c, $"{at} up {e.Position.X:R} {e.Position.Y:R}\n"),
-                InputAction.PointerMove when e.IsDrag => string.Create(c, $"{at} drag {e.Position.X:R} {e.Position.Y:R} {e.To!.Value.X:R} {e.To.Value.Y:R}\n"),
-                InputAction.PointerMove => string.Create(c, $"{at} move {e.Position.X:R} {e.Position.Y:R}\n"),
-                InputAction.KeyDown => $"{at} key {e.Key} down\n",
-                _ => $"{at} key {e.Key} up\n",
-            });
-        }
+        foreach (var (frame, dt) in FrameTimes.OrderBy(p => p.Key)) text.Append(FrameLine(frame, dt));
+        foreach (var e in Events) text.Append(Line(e));
         return text.ToString();
+    }
+
+    public static string Header(int? seed, float frameTime) =>
+        "# Tiptoe input\n" + (seed != null ? string.Create(CultureInfo.InvariantCulture, $"seed {seed}\n") : "") +
+        string.Create(CultureInfo.InvariantCulture, $"dt {frameTime:R}\n");
+
+    public static string FrameLine(long frame, float dt) => string.Create(CultureInfo.InvariantCulture, $"frame {frame} {dt:R}\n");
+
+    /// <summary>One event as a line of the text form.</summary>
+    public static string Line(InputEvent e)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var at = e.Frame != null ? $"@{e.Frame}" : e.IsDrag ? string.Create(c, $"{e.Time:R}-{e.Until:R}") : string.Create(c, $"{e.Time:R}");
+        return e.Action switch
+        {
+            InputAction.PointerDown => string.Create(c, $"{at} down {e.Position.X:R} {e.Position.Y:R}\n"),
+            InputAction.PointerUp => string.Create(c, $"{at} up {e.Position.X:R} {e.Position.Y:R}\n"),
+            InputAction.PointerMove when e.IsDrag => string.Create(c, $"{at} drag {e.Position.X:R} {e.Position.Y:R} {e.To!.Value.X:R} {e.To.Value.Y:R}\n"),
+            InputAction.PointerMove => string.Create(c, $"{at} move {e.Position.X:R} {e.Position.Y:R}\n"),
+            InputAction.KeyDown => $"{at} key {e.Key} down\n",
+            _ => $"{at} key {e.Key} up\n",
+        };
     }
 }

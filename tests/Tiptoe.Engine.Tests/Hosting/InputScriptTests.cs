@@ -107,12 +107,13 @@ public class InputScriptTests
     {
         var times = new[] { 0.016f, 0.033f, 0.017f, 0.05f, 0.016f };
         var (liveHost, liveWatcher) = Fixture();
-        var recorder = new InputRecorder(new FakeWindowInput(), seed: 4);
-        liveHost.InputSource = recorder;
+        var streamed = new StringWriter();
+        liveHost.InputSource = new InputRecorder(new FakeWindowInput(), seed: 4, streamed);
         foreach (var dt in times) liveHost.RunFrame(dt);
 
+        // The lines written as the session went are the recording: nothing is written at the end.
         var (replayHost, replayWatcher) = Fixture();
-        replayHost.Play(InputScript.Parse(recorder.Script.Write()));
+        replayHost.Play(InputScript.Parse(streamed.ToString()));
         Assert.Equal(liveWatcher.Seen, replayWatcher.Seen);
         Assert.Equal(liveHost.Runtime.Clock.UnscaledTime, replayHost.Runtime.Clock.UnscaledTime);
         Assert.Equal(liveHost.Runtime.Clock.FrameCount, replayHost.Runtime.Clock.FrameCount);
