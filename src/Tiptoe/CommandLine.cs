@@ -24,6 +24,8 @@ public static class CommandLine
           Tiptoe --headless [--scene NAME] --script FILE
                                                    run a hand-written input script (see README)
           Tiptoe validate                          check every scene and template in content/
+          Tiptoe --bench frames [--scene NAME] [--frames N]
+                                                   draw a scene in the window unthrottled, print frame times
           Tiptoe --bench [queries|memory|all] [--scene NAME]
                                                    print the cost of physics and path queries, or the heap
                                                    over 10,000 frames of a scene (build with -c Release)
@@ -46,6 +48,7 @@ public static class CommandLine
             return 0;
         }
         if (options.Validate) return Validate();
+        if (options.Bench == "frames") return BenchFrames(options);
         if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo");
         using var log = LogFile.Open(Preferences.DefaultFolder());
         return options.Headless ? RunHeadless(options) : RunWindowed(options);
@@ -103,6 +106,25 @@ public static class CommandLine
                 Console.Error.WriteLine($"Unknown benchmark '{which}'; there are: queries, memory, all.");
                 return 2;
         }
+    }
+
+    /// <summary>Draws a scene in the window as fast as it can and prints what its frames cost.</summary>
+    private static int BenchFrames(Options options)
+    {
+        var content = OpenContent();
+        if (content == null) return 1;
+        var scene = options.Scene ?? GameSetup.LaunchScene;
+        if (!content.Contains(scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
+            return 2;
+        }
+        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
+        using var host = new WindowedHost(runtime);
+        host.SetTargetFps(0);
+        runtime.Scenes.LoadNow(scene);
+        FrameBenchmark.Measure(host, (int)(options.Frames ?? 600)).Print(Console.Out, scene);
+        return 0;
     }
 
     private static int Validate()

@@ -62,6 +62,7 @@ public sealed class Options
         if (Replay != null && Script != null) throw new OptionsException("Give either --replay or --script, not both.");
         if (Replay != null && Scene != null) throw new OptionsException("A replay starts from launch; leave out --scene.");
         if (Screenshot != null && Frames == null) throw new OptionsException("--screenshot needs --frames N (the frame to capture).");
+        if (Bench != null) return;
         if (Headless && Replay == null && Script == null && !Autoplay && Frames == null)
             throw new OptionsException("--headless needs --frames N, --script FILE, --replay FILE or --autoplay.");
     }
