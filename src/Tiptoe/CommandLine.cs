@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Content;
+using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Raylib;
 using Tiptoe.Engine.Raylib.Audio;
@@ -34,48 +35,35 @@ public static class CommandLine
 
     public static int Run(string[] args)
     {
-        Options options;
-        try { options = Options.Parse(args); }
-        catch (OptionsException e)
+        try
+        {
+            var options = Options.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(Usage);
+                return 0;
+            }
+            if (options.Validate) return Validate();
+            if (options.Bench == "frames") return BenchFrames(options);
+            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo");
+            using var log = LogFile.Open(Preferences.DefaultFolder());
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        catch (CommandException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return e.ExitCode;
         }
-
-        if (options.Help)
-        {
-            Console.WriteLine(Usage);
-            return 0;
-        }
-        if (options.Validate) return Validate();
-        if (options.Bench == "frames") return BenchFrames(options);
-        if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo");
-        using var log = LogFile.Open(Preferences.DefaultFolder());
-        return options.Headless ? RunHeadless(options) : RunWindowed(options);
     }
 
     private static int RunWindowed(Options options)
     {
-        var content = OpenContent();
-        if (content == null) return 1;
-        var scene = options.Scene ?? GameSetup.LaunchScene;
-        if (!content.Contains(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
-            return 2;
-        }
+        var (content, scene) = OpenScene(options);
         var seed = options.Seed ?? Environment.TickCount;
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
-        WindowedHost host;
-        try { host = new WindowedHost(runtime); }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-        using (host)
+        using (var host = OpenWindow(runtime))
         {
             using var recording = options.Record != null ? new StreamWriter(options.Record) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
@@ -83,6 +71,23 @@ public static class CommandLine
             host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
         }
         return options.Screenshot == null ? 0 : CheckPicture(options.Screenshot);
+    }
+
+    private static int RunHeadless(Options options)
+    {
+        var (content, scene) = OpenScene(options);
+        var script = ReadScript(options.Replay ?? options.Script);
+        var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
+        using var host = new HeadlessHost(runtime, script?.FrameTime ?? options.FrameTime);
+        runtime.Scenes.LoadNow(scene);
+        if (script != null)
+        {
+            if (options.Frames != null) script.Frames = options.Frames;
+            host.Play(script);
+        }
+        else host.RunFrames((int)options.Frames!.Value);
+        Console.WriteLine(GameState.Describe(runtime));
+        return 0;
     }
 
     /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>
@@ -102,25 +107,16 @@ public static class CommandLine
             case "all":
                 var failed = Benchmarks.PhysicsBenchmark.Run(Console.Out);
                 return Benchmarks.MemoryBenchmark.Run(scene, Console.Out) | failed;
-            default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'; there are: queries, memory, all.");
-                return 2;
+            default: throw new CommandException($"Unknown benchmark '{which}'; there are: frames, queries, memory, all.");
         }
     }
 
     /// <summary>Draws a scene in the window as fast as it can and prints what its frames cost.</summary>
     private static int BenchFrames(Options options)
     {
-        var content = OpenContent();
-        if (content == null) return 1;
-        var scene = options.Scene ?? GameSetup.LaunchScene;
-        if (!content.Contains(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
-            return 2;
-        }
+        var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
-        using var host = new WindowedHost(runtime);
+        using var host = OpenWindow(runtime);
         host.SetTargetFps(0);
         runtime.Scenes.LoadNow(scene);
         FrameBenchmark.Measure(host, (int)(options.Frames ?? 600)).Print(Console.Out, scene);
@@ -130,7 +126,6 @@ public static class CommandLine
     private static int Validate()
     {
         var content = OpenContent();
-        if (content == null) return 1;
         var problems = ContentValidator.Validate(content);
         foreach (var problem in problems) Console.WriteLine(problem);
         Console.WriteLine(problems.Count == 0
@@ -139,48 +134,31 @@ public static class CommandLine
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(Options options)
-    {
-        var content = OpenContent();
-        if (content == null) return 1;
-        var scene = options.Scene ?? GameSetup.LaunchScene;
-        if (!content.Contains(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named '{scene}' in {content.DisplayRoot}.");
-            return 2;
-        }
-        InputScript? script = null;
-        var scriptFile = options.Replay ?? options.Script;
-        if (scriptFile != null)
-        {
-            try { script = InputScript.Parse(File.ReadAllText(scriptFile), scriptFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
-        }
-
-        var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
-        using var host = new HeadlessHost(runtime, script?.FrameTime ?? options.FrameTime);
-        runtime.Scenes.LoadNow(scene);
-        if (script != null)
-        {
-            if (options.Frames != null) script.Frames = options.Frames;
-            host.Play(script);
-        }
-        else host.RunFrames((int)options.Frames!.Value);
-        Console.WriteLine(GameState.Describe(runtime));
-        return 0;
-    }
-
-    private static ContentStore? OpenContent()
+    private static ContentStore OpenContent()
     {
         try { return GameSetup.OpenContent(); }
-        catch (Exception e) when (e is DirectoryNotFoundException or IOException)
-        {
-            Console.Error.WriteLine(e.Message);
-            return null;
-        }
+        catch (Exception e) when (e is DirectoryNotFoundException or IOException) { throw new CommandException(e.Message, 1); }
+    }
+
+    /// <summary>The content and the scene the options name (the launch scene when they name none).</summary>
+    private static (ContentStore Content, string Scene) OpenScene(Options options)
+    {
+        var content = OpenContent();
+        var scene = options.Scene ?? GameSetup.LaunchScene;
+        if (!content.Contains(scene)) throw new CommandException($"There is no scene named '{scene}' in {content.DisplayRoot}.");
+        return (content, scene);
+    }
+
+    private static InputScript? ReadScript(string? path)
+    {
+        if (path == null) return null;
+        try { return InputScript.Parse(File.ReadAllText(path), path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { throw new CommandException(e.Message); }
+    }
+
+    private static WindowedHost OpenWindow(Runtime runtime)
+    {
+        try { return new WindowedHost(runtime); }
+        catch (InvalidOperationException e) { throw new CommandException(e.Message, 1); }
     }
 }

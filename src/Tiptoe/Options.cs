@@ -80,4 +80,11 @@ public sealed class Options
     }
 }
 
-public sealed class OptionsException(string message) : Exception(message);
+/// <summary>A command that cannot go on: its message is printed and the program exits with the code.</summary>
+public class CommandException(string message, int exitCode = 2) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
+}
+
+/// <summary>A command line that does not make sense.</summary>
+public sealed class OptionsException(string message) : CommandException(message);
