@@ -22,9 +22,14 @@ public static class GameSetup
         return folder == null ? ContentStore.Open(ComponentRegistry.Shared) : new ContentStore(folder, ComponentRegistry.Shared);
     }
 
+    public const float PhysicsStep = 1f / 60f;
+
     public static Runtime CreateRuntime(ContentStore content, int seed, IAudioBackend? sound = null)
     {
         var runtime = new Runtime(content, seed) { Resources = content };
+        // One physics step per frame at the usual 60 Hz display, so the character, which moves in the physics
+        // step, advances by the same amount every drawn frame instead of skipping every sixth one.
+        runtime.Clock.FixedStep = PhysicsStep;
         runtime.AddSystem(new Preferences());
         if (sound != null) runtime.System<AudioSystem>().Backend = sound;
         return runtime;
