@@ -5,7 +5,7 @@ object SlidingDoor
   DemoSlidingDoor:
     LeftLeaf: @LeftLeaf:Transform
     RightLeaf: @RightLeaf:Transform
-    OpenWidth: 1
+    OpenWidth: 0.8
     OpenRadius: 3
     CloseRadius: 3.5
     Duration: 0.6
