@@ -41,15 +41,13 @@ public sealed class DemoClickToWalk : Behaviour
 
     public NavAgent? Agent => agent;
 
-    protected internal override void OnCreated()
-    {
-        agent = Get<NavAgent>();
-        animator = GetInChildren<Animator>();
-        if (agent == null) Log.Once($"click-walk-agent:{Name}", LogLevel.Warning, $"'{Name}': click-to-walk needs a NavAgent on the same object.");
-    }
+    protected internal override void OnCreated() => FindParts();
 
     protected internal override void OnStart()
     {
+        // Parts added after this behaviour are found here.
+        FindParts();
+        if (agent == null) Log.Once($"click-walk-agent:{Name}", LogLevel.Warning, $"'{Name}': click-to-walk needs a NavAgent on the same object.");
         if (Marker != null) Marker.Owner.SetActive(false);
         if (WalkOnStart) WalkTo(AutoDestination);
     }
@@ -96,6 +94,12 @@ public sealed class DemoClickToWalk : Behaviour
             Marker.Owner.SetActive(true);
         }
         return true;
+    }
+
+    private void FindParts()
+    {
+        agent ??= Get<NavAgent>();
+        animator ??= GetInChildren<Animator>();
     }
 
     private bool IsMine(Transform t)

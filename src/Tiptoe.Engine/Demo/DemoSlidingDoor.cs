@@ -45,7 +45,8 @@ public sealed class DemoSlidingDoor : Behaviour
         }
     }
 
-    protected internal override void OnCreated()
+    // At start rather than creation, so leaves given after the door was added still count as shut where they stand.
+    protected internal override void OnStart()
     {
         if (LeftLeaf != null) leftShut = LeftLeaf.LocalPosition.X;
         if (RightLeaf != null) rightShut = RightLeaf.LocalPosition.X;
