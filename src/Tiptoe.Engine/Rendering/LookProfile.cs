@@ -27,38 +27,20 @@ public sealed class LookProfile
     public static LookProfile Parse(string text, string name = "Profile")
     {
         var profile = new LookProfile { Name = name };
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        KeyValueText.Read(text, name, (key, value) =>
         {
-            lineNumber++;
-            // Whole-line comments start with '#'; a comment after a value starts with " # " (colours are "#rrggbb").
-            var line = raw.Trim();
-            var comment = line.IndexOf(" # ", StringComparison.Ordinal);
-            if (comment >= 0) line = line[..comment].TrimEnd();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var colon = line.IndexOf(':');
-            if (colon <= 0) throw new FormatException($"{name}:{lineNumber}: expected 'key: value'.");
-            var key = line[..colon].Trim().ToLowerInvariant();
-            var value = line[(colon + 1)..].Trim();
-            try
+            switch (key.ToLowerInvariant())
             {
-                switch (key)
-                {
-                    case "tint": profile.Tint = Color.Parse(value); break;
-                    case "brightness": profile.Brightness = Number(value); break;
-                    case "saturation": profile.Saturation = Number(value); break;
-                    case "contrast": profile.Contrast = Number(value); break;
-                    case "vignette": profile.VignetteIntensity = Number(value); break;
-                    case "vignettesmoothness": profile.VignetteSmoothness = Number(value); break;
-                    case "vignettecolor": profile.VignetteColor = Color.Parse(value); break;
-                    default: throw new FormatException($"unknown key '{key}' (tint, brightness, saturation, contrast, vignette, vignetteSmoothness, vignetteColor).");
-                }
+                case "tint": profile.Tint = Color.Parse(value); break;
+                case "brightness": profile.Brightness = Number(value); break;
+                case "saturation": profile.Saturation = Number(value); break;
+                case "contrast": profile.Contrast = Number(value); break;
+                case "vignette": profile.VignetteIntensity = Number(value); break;
+                case "vignettesmoothness": profile.VignetteSmoothness = Number(value); break;
+                case "vignettecolor": profile.VignetteColor = Color.Parse(value); break;
+                default: throw new FormatException($"unknown key '{key.ToLowerInvariant()}' (tint, brightness, saturation, contrast, vignette, vignetteSmoothness, vignetteColor).");
             }
-            catch (FormatException e)
-            {
-                throw new FormatException($"{name}:{lineNumber}: {e.Message}");
-            }
-        }
+        });
         return profile;
     }
 

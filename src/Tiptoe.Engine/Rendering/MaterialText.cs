@@ -65,27 +65,7 @@ public static class MaterialText
     public static Material ParseFile(string name, string text, Func<string, Type, object?> resolve)
     {
         var material = new Material { Name = name };
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
-        {
-            lineNumber++;
-            var line = raw.Trim();
-            var comment = line.IndexOf(" # ", StringComparison.Ordinal);
-            if (comment >= 0) line = line[..comment].TrimEnd();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var colon = line.IndexOf(':');
-            if (colon <= 0) throw new FormatException($"{name}:{lineNumber}: expected 'key: value'.");
-            var key = line[..colon].Trim();
-            var value = line[(colon + 1)..].Trim();
-            try
-            {
-                Apply(material, key, value, resolve);
-            }
-            catch (FormatException e)
-            {
-                throw new FormatException($"{name}:{lineNumber}: {e.Message}");
-            }
-        }
+        KeyValueText.Read(text, name, (key, value) => Apply(material, key, value, resolve));
         return material;
     }
 

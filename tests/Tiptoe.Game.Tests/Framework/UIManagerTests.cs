@@ -21,24 +21,8 @@ public class UIManagerTests : GameTest
 
     public UIManagerTests()
     {
-        Resources.Add("UI/Canvas", Canvas("Canvas", "Bot", "Mid", "Top", "System"));
-        Resources.Add("UI/JoyCanvas", Canvas("JoyCanvas"));
-        Resources.Add("UI/EventSystem", SceneObject.CreateDetached("EventSystem"));
+        UiFixtures.AddCanvases(Resources);
         Resources.Add("UI/NotePanel", Panel());
-    }
-
-    private static SceneObject Canvas(string name, params string[] layers)
-    {
-        var canvas = SceneObject.CreateDetached(name);
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>();
-        foreach (var layer in layers)
-        {
-            var child = SceneObject.CreateDetached(layer);
-            child.Add<UiRect>();
-            child.Transform.SetParent(canvas.Transform);
-        }
-        return canvas;
     }
 
     private static SceneObject Panel()

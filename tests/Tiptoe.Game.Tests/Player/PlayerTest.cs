@@ -33,9 +33,7 @@ public abstract class PlayerTest : GameTest
 
     protected PlayerTest()
     {
-        Resources.Add("UI/Canvas", Canvas("Canvas", "Bot", "Mid", "Top", "System"));
-        Resources.Add("UI/JoyCanvas", Canvas("JoyCanvas"));
-        Resources.Add("UI/EventSystem", SceneObject.CreateDetached("EventSystem"));
+        UiFixtures.AddCanvases(Resources);
         Resources.Add("UI/JoyStickPanel", Panel<MyjoyStick>());
         Resources.Add("UI/StartPanel", Panel<StartPanel>());
         Resources.Add("UI/GamePanel", Panel<GamePanel>());
@@ -99,20 +97,6 @@ public abstract class PlayerTest : GameTest
 
     private static SceneObject Template(string path) =>
         (SceneObject?)Content.Load(path, typeof(SceneObject)) ?? throw new InvalidOperationException($"No template '{path}' in the game's content.");
-
-    private static SceneObject Canvas(string name, params string[] layers)
-    {
-        var canvas = SceneObject.CreateDetached(name);
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>();
-        foreach (var layer in layers)
-        {
-            var child = SceneObject.CreateDetached(layer);
-            child.Add<UiRect>();
-            child.Transform.SetParent(canvas.Transform);
-        }
-        return canvas;
-    }
 
     private static SceneObject Panel<T>() where T : BasePanel, new()
     {
