@@ -19,6 +19,7 @@ public static class CommandLine
           Tiptoe [--record FILE] [--seed N]        play in a window, from the stored level; --record writes
                                                    the session's input for --replay
           Tiptoe --screenshot FILE --frames N      run N frames in the window, save the last one as PNG
+          Tiptoe --script FILE [--screenshot ...]  play in the window with a script's input instead of the mouse
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
                                                    run a scene without a window and print its state
           Tiptoe --headless --replay FILE          play a recorded session back from launch, print the state
@@ -59,7 +60,8 @@ public static class CommandLine
     private static int RunWindowed(Options options)
     {
         var (content, scene) = OpenScene(options);
-        var seed = options.Seed ?? Environment.TickCount;
+        var script = ReadScript(options.Script);
+        var seed = script?.Seed ?? options.Seed ?? Environment.TickCount;
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
@@ -67,6 +69,7 @@ public static class CommandLine
         {
             using var recording = options.Record != null ? new StreamWriter(options.Record) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
+            if (script != null) host.InputSource = new ScriptedInput(script);
             runtime.Scenes.LoadNow(scene);
             host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
         }

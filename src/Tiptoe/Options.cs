@@ -57,8 +57,9 @@ public sealed class Options
     {
         if (Headless && (Record != null || Screenshot != null))
             throw new OptionsException("--record and --screenshot need the window; leave out --headless.");
-        if (!Headless && (Replay != null || Script != null))
-            throw new OptionsException("--replay and --script run headless; add --headless.");
+        if (!Headless && Replay != null)
+            throw new OptionsException("--replay runs headless; add --headless.");
+        if (Record != null && Script != null) throw new OptionsException("A scripted window has no mouse input to record; leave out --record.");
         if (Replay != null && Script != null) throw new OptionsException("Give either --replay or --script, not both.");
         if (Replay != null && Scene != null) throw new OptionsException("A replay starts from launch; leave out --scene.");
         if (Screenshot != null && Frames == null) throw new OptionsException("--screenshot needs --frames N (the frame to capture).");
