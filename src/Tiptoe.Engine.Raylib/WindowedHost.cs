@@ -63,6 +63,7 @@ public sealed class WindowedHost : Host
         closeRequested = false;
         var count = 0;
         var delta = 1f / Math.Max(targetFps, 1);
+        var snapper = new FrameTimeSnapper(delta);
         while (!closeRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
             UpdateScreenSize();
@@ -70,7 +71,7 @@ public sealed class WindowedHost : Host
             RunFrame(delta);
             count++;
             if (count == frames) break;
-            delta = Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, LongestFrame);
+            delta = snapper.Next(Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, LongestFrame));
         }
         return count;
     }
