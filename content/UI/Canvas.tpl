@@ -5,7 +5,7 @@ object Canvas
     Mode: Screen
     ScaleMode: ScaleWithWindow
     ReferenceResolution: 1280 720
-    MatchWidthOrHeight: 0.5
+    HeightWeight: 0.5
     SortOrder: 0
   UiRect:
   PointerReceiver:
@@ -14,22 +14,22 @@ object Canvas
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
   object Mid
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
   object Top
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
   object System
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0

@@ -4,7 +4,7 @@ object GamePanel
   UiRect:
     AnchorMin: 0 0
     AnchorMax: 1 1
-    SizeDelta: 0 0
+    SizeOffset: 0 0
   GamePanel:
   object LevelPill
     layer: UI
@@ -12,7 +12,7 @@ object GamePanel
       AnchorMin: 0.5 1
       AnchorMax: 0.5 1
       Pivot: 0.5 1
-      SizeDelta: 220 64
+      SizeOffset: 220 64
       AnchoredPosition: 0 -28
     UiImage:
       Color: #ffffffeb
@@ -21,16 +21,16 @@ object GamePanel
       ShadowColor: #0d122633
       ShadowOffset: 0 -8
       ShadowSoftness: 20
-      RaycastTarget: false
+      TakesPointer: false
     object LevelText
       layer: UI
       UiRect:
         AnchorMin: 0 0
         AnchorMax: 1 1
-        SizeDelta: 0 0
+        SizeOffset: 0 0
       UiLabel:
         Text: LEVEL 1
         FontSize: 30
         Bold: true
         Color: #2b2d42
-        RaycastTarget: false
+        TakesPointer: false

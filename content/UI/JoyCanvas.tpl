@@ -5,7 +5,7 @@ object JoyCanvas
     Mode: ScreenCamera
     ScaleMode: ScaleWithWindow
     ReferenceResolution: 1280 720
-    MatchWidthOrHeight: 0.5
+    HeightWeight: 0.5
     PlaneDistance: 1
     SortOrder: 1
   UiRect:

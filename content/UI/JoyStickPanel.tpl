@@ -6,7 +6,7 @@ object JoyStickPanel
   UiRect:
     AnchorMin: 0 0
     AnchorMax: 1 1
-    SizeDelta: 0 0
+    SizeOffset: 0 0
   UiImage:
     Color: #00000000
   MyjoyStick:
@@ -18,22 +18,22 @@ object JoyStickPanel
   object Background
     layer: UI
     UiRect:
-      SizeDelta: 240 240
+      SizeOffset: 240 240
       AnchoredPosition: -430 -170
     UiImage:
       Color: #ffffff2e
       Shape: Circle
       OutlineWidth: 6
       OutlineColor: #ffffffbf
-      RaycastTarget: false
+      TakesPointer: false
     object Handle
       layer: UI
       UiRect:
-        SizeDelta: 104 104
+        SizeOffset: 104 104
       UiImage:
         Color: #fffffff2
         Shape: Circle
         ShadowColor: #00001a4d
         ShadowOffset: 0 -6
         ShadowSoftness: 18
-        RaycastTarget: false
+        TakesPointer: false

@@ -5,77 +5,77 @@ object LogoPanel
   UiRect:
     AnchorMin: 0 0
     AnchorMax: 1 1
-    SizeDelta: 0 0
+    SizeOffset: 0 0
   LogoPanel:
   object Img
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
     UiImage:
       Color: #2b2d42
   object IogoImg
     layer: UI
     UiRect:
-      SizeDelta: 230 230
+      SizeOffset: 230 230
       AnchoredPosition: 0 175
     UiImage:
       Color: #ffb62700
       Shape: Circle
-      RaycastTarget: false
+      TakesPointer: false
     object LeftSole
       layer: UI
       rotation: 0 0 12
       UiRect:
-        SizeDelta: 44 74
+        SizeOffset: 44 74
         AnchoredPosition: -34 -30
       UiImage:
         Color: #2b2d42
         Shape: Circle
-        RaycastTarget: false
+        TakesPointer: false
       FadeWith:
         leader: @..
     object LeftHeel
       layer: UI
       rotation: 0 0 12
       UiRect:
-        SizeDelta: 34 34
+        SizeOffset: 34 34
         AnchoredPosition: -26 -84
       UiImage:
         Color: #2b2d42
         Shape: Circle
-        RaycastTarget: false
+        TakesPointer: false
       FadeWith:
         leader: @..
     object RightSole
       layer: UI
       rotation: 0 0 -12
       UiRect:
-        SizeDelta: 44 74
+        SizeOffset: 44 74
         AnchoredPosition: 34 52
       UiImage:
         Color: #2b2d42
         Shape: Circle
-        RaycastTarget: false
+        TakesPointer: false
       FadeWith:
         leader: @..
     object RightHeel
       layer: UI
       rotation: 0 0 -12
       UiRect:
-        SizeDelta: 34 34
+        SizeOffset: 34 34
         AnchoredPosition: 26 -2
       UiImage:
         Color: #2b2d42
         Shape: Circle
-        RaycastTarget: false
+        TakesPointer: false
       FadeWith:
         leader: @..
     object Title
       layer: UI
       UiRect:
-        SizeDelta: 700 120
+        SizeOffset: 700 120
         AnchoredPosition: 0 -180
       UiLabel:
         Text: Tiptoe
@@ -84,6 +84,6 @@ object LogoPanel
         Color: #ffffff
         ShadowColor: #0d12268c
         ShadowOffset: 0 -6
-        RaycastTarget: false
+        TakesPointer: false
       FadeWith:
         leader: @..

@@ -5,20 +5,20 @@ object LosePanel
   UiRect:
     AnchorMin: 0 0
     AnchorMax: 1 1
-    SizeDelta: 0 0
+    SizeOffset: 0 0
   LosePanel:
   object Shade
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
     UiImage:
       Color: #0f14298c
   object Card
     layer: UI
     UiRect:
-      SizeDelta: 520 430
+      SizeOffset: 520 430
     UiImage:
       Color: #ffffff
       Shape: Rounded
@@ -32,38 +32,38 @@ object LosePanel
         AnchorMin: 0.5 1
         AnchorMax: 0.5 1
         Pivot: 0.5 1
-        SizeDelta: 460 60
+        SizeOffset: 460 60
         AnchoredPosition: 0 -40
       UiLabel:
         Text: CAUGHT!
         FontSize: 52
         Bold: true
         Color: #ff5a5f
-        RaycastTarget: false
+        TakesPointer: false
     object Note
       layer: UI
       UiRect:
         AnchorMin: 0.5 1
         AnchorMax: 0.5 1
         Pivot: 0.5 1
-        SizeDelta: 440 34
+        SizeOffset: 440 34
         AnchoredPosition: 0 -106
       UiLabel:
         Text: A guard got you. Catch your breath…
         FontSize: 24
         Color: #8d99ae
-        RaycastTarget: false
+        TakesPointer: false
     object Dial
       layer: UI
       UiRect:
-        SizeDelta: 190 190
+        SizeOffset: 190 190
         AnchoredPosition: 0 -45
       object TimeImg
         layer: UI
         UiRect:
           AnchorMin: 0 0
           AnchorMax: 1 1
-          SizeDelta: 0 0
+          SizeOffset: 0 0
         UiImage:
           Color: #ff5a5f
           Shape: Circle
@@ -71,44 +71,44 @@ object LosePanel
           FillOrigin: Top
           FillClockwise: true
           FillAmount: 0
-          RaycastTarget: false
+          TakesPointer: false
         object Rim
           layer: UI
           UiRect:
             AnchorMin: 0 0
             AnchorMax: 1 1
-            SizeDelta: 0 0
+            SizeOffset: 0 0
           UiImage:
             Color: #00000000
             Shape: Circle
             OutlineWidth: 4
             OutlineColor: #e3e7ee
-            RaycastTarget: false
+            TakesPointer: false
         object Hole
           layer: UI
           UiRect:
-            SizeDelta: 150 150
+            SizeOffset: 150 150
           UiImage:
             Color: #ffffff
             Shape: Circle
             OutlineWidth: 4
             OutlineColor: #e3e7ee
-            RaycastTarget: false
+            TakesPointer: false
       object TimeText
         layer: UI
         UiRect:
           AnchorMin: 0 0
           AnchorMax: 1 1
-          SizeDelta: 0 0
+          SizeOffset: 0 0
         UiLabel:
           Text: 5
           FontSize: 76
           Bold: true
           Color: #2b2d42
-          RaycastTarget: false
+          TakesPointer: false
     use UI/Parts/Button as ReButton
       UiRect:
-        SizeDelta: 280 84
+        SizeOffset: 280 84
         AnchoredPosition: 0 -45
       set Lip/UiImage.Color: #c9363b
       set Lip/UiImage.CornerRadius: 42

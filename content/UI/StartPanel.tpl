@@ -4,7 +4,7 @@ object StartPanel
   UiRect:
     AnchorMin: 0 0
     AnchorMax: 1 1
-    SizeDelta: 0 0
+    SizeOffset: 0 0
   StartPanel:
   object Hint
     layer: UI
@@ -12,27 +12,27 @@ object StartPanel
       AnchorMin: 0.5 0
       AnchorMax: 0.5 0
       Pivot: 0.5 0.5
-      SizeDelta: 360 96
+      SizeOffset: 360 96
       AnchoredPosition: 0 236
     UiImage:
       Color: #2b2d4299
       Shape: Rounded
       CornerRadius: 28
-      RaycastTarget: false
+      TakesPointer: false
     object Track
       layer: UI
       UiRect:
-        SizeDelta: 200 14
+        SizeOffset: 200 14
         AnchoredPosition: 0 16
       UiImage:
         Color: #ffffff55
         Shape: Rounded
         CornerRadius: 7
-        RaycastTarget: false
+        TakesPointer: false
     object Finger
       layer: UI
       UiRect:
-        SizeDelta: 44 44
+        SizeOffset: 44 44
         AnchoredPosition: -90 16
       UiImage:
         Color: #ffffff
@@ -42,7 +42,7 @@ object StartPanel
         ShadowColor: #0d122655
         ShadowOffset: 0 -4
         ShadowSoftness: 12
-        RaycastTarget: false
+        TakesPointer: false
       UIAnimator:
         moveX: 90
     object Text
@@ -51,7 +51,7 @@ object StartPanel
         AnchorMin: 0 0
         AnchorMax: 1 0
         Pivot: 0.5 0
-        SizeDelta: 0 34
+        SizeOffset: 0 34
         AnchoredPosition: 0 10
       UiLabel:
         Text: Drag anywhere to move
@@ -59,12 +59,12 @@ object StartPanel
         Color: #ffffff
         ShadowColor: #0d122688
         ShadowOffset: 0 -2
-        RaycastTarget: false
+        TakesPointer: false
   use UI/Parts/Button as StartButton
     UiRect:
       AnchorMin: 0.5 0
       AnchorMax: 0.5 0
-      SizeDelta: 380 104
+      SizeOffset: 380 104
       AnchoredPosition: 0 120
     set Lip/UiImage.CornerRadius: 52
     set Face/UiImage.CornerRadius: 52

@@ -15,7 +15,7 @@ public static class GameState
         var manager = GameManager.Instance is { IsDestroyed: false } m ? m : null;
         var player = PlayerControllor.Instance is { IsDestroyed: false } p ? p : null;
         var panels = UIManager.IsCreated
-            ? string.Join(",", UIManager.GetInstance().panelDic.Where(e => e.Value.Owner.ActiveSelf).Select(e => e.Key))
+            ? string.Join(",", UIManager.GetInstance().panelDic.Where(e => e.Value.Owner.IsActive).Select(e => e.Key))
             : "";
         return string.Join(" ",
             $"scene={runtime.Scenes.ActiveSceneName}",

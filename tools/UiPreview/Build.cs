@@ -17,7 +17,7 @@ internal static class Build
         var rect = obj.Add<UiRect>();
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.Pivot = pivot ?? anchor;
-        rect.SizeDelta = size;
+        rect.SizeOffset = size;
         rect.AnchoredPosition = position;
         return rect;
     }
@@ -41,7 +41,7 @@ internal static class Build
         TextAlignment alignment = TextAlignment.Center)
     {
         var label = rect.Owner.Add<UiLabel>();
-        (label.Text, label.FontSize, label.Color, label.Bold, label.Alignment, label.RaycastTarget) = (text, size, colour, bold, alignment, false);
+        (label.Text, label.FontSize, label.Color, label.Bold, label.Alignment, label.TakesPointer) = (text, size, colour, bold, alignment, false);
         return label;
     }
 
@@ -53,7 +53,7 @@ internal static class Build
         lipRect.OffsetMin = new Vector2(0, -8);
         lipRect.OffsetMax = new Vector2(0, -8);
         var lipImage = Card(lipRect, lip, size.Y / 2, shadow: 0.28f);
-        lipImage.RaycastTarget = false;
+        lipImage.TakesPointer = false;
         var faceImage = Card(Fill("Face", rect), face, size.Y / 2, shadow: 0f);
         var text = Label(Fill("Caption", rect), caption, size.Y * 0.42f, Hex(0xFFFFFF), bold: true);
         text.ShadowColor = new Vector4(0, 0, 0, 0.22f);

@@ -14,10 +14,10 @@ internal sealed class PreviewCamera : Behaviour, IUiCamera
 
     public Vector3 WorldToScreen(Vector3 world)
     {
-        var v = Transform.InverseTransformPoint(world);
+        var v = Transform.ToLocalPoint(world);
         return new Vector3(Screen.X * 0.5f + v.X * Focal / v.Z, Screen.Y * 0.5f + v.Y * Focal / v.Z, v.Z);
     }
 
-    public Vector3 ScreenToWorld(Vector3 screen) => Transform.TransformPoint(new Vector3(
+    public Vector3 ScreenToWorld(Vector3 screen) => Transform.ToWorldPoint(new Vector3(
         (screen.X - Screen.X * 0.5f) * screen.Z / Focal, (screen.Y - Screen.Y * 0.5f) * screen.Z / Focal, screen.Z));
 }

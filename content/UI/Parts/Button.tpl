@@ -3,7 +3,7 @@
 object Button
   layer: UI
   UiRect:
-    SizeDelta: 300 88
+    SizeOffset: 300 88
   UiImage:
     Color: #00000000
   UiButton:
@@ -13,7 +13,7 @@ object Button
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
       AnchoredPosition: 0 -8
     UiImage:
       Color: #e08e0b
@@ -22,28 +22,28 @@ object Button
       ShadowColor: #0d122647
       ShadowOffset: 0 -8
       ShadowSoftness: 20
-      RaycastTarget: false
+      TakesPointer: false
   object Face
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
     UiImage:
       Color: #ffb627
       Shape: Rounded
       CornerRadius: 44
-      RaycastTarget: false
+      TakesPointer: false
   object Caption
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
     UiLabel:
       Text: OK
       FontSize: 37
       Bold: true
       Color: #ffffff
       ShadowColor: #00000038
-      RaycastTarget: false
+      TakesPointer: false

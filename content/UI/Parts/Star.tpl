@@ -2,23 +2,23 @@
 object Star
   layer: UI
   UiRect:
-    SizeDelta: 96 96
+    SizeOffset: 96 96
   UiImage:
     Color: #ffb627
     Shape: Circle
     ShadowColor: #99590059
     ShadowOffset: 0 -6
     ShadowSoftness: 16
-    RaycastTarget: false
+    TakesPointer: false
   object Glyph
     layer: UI
     UiRect:
       AnchorMin: 0 0
       AnchorMax: 1 1
-      SizeDelta: 0 0
+      SizeOffset: 0 0
     UiLabel:
       Text: ★
       FontSize: 62
       Bold: true
       Color: #ffffff
-      RaycastTarget: false
+      TakesPointer: false

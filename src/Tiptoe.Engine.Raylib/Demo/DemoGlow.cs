@@ -22,7 +22,7 @@ public sealed class DemoGlow : Behaviour, IImageEffect
     {
         var knee = Threshold * SoftThreshold;
         glow.SetVector("_Filter", new System.Numerics.Vector4(Threshold, Threshold - knee, 2 * knee, 0.25f / (knee + 0.00001f)));
-        glow.SetFloat("_Intensity", Color.GammaToLinear(Intensity));
+        glow.SetNumber("_Intensity", Color.GammaToLinear(Intensity));
         int w = source.Width / 2, h = source.Height / 2;
         var current = chain[0] = context.Borrow(w, h, false, source.Format);
         context.Blit(source, current, glow, 0);

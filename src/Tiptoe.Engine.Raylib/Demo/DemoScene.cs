@@ -105,10 +105,10 @@ public static class DemoScene
         object? NoAssets(string path, Type type) => null;
         var mask = MaterialText.ParseFile("OutlineMask", File.ReadAllText(Path.Combine(folder, "OutlineMask.mat")), NoAssets);
         var fill = MaterialText.ParseFile("OutlineFill", File.ReadAllText(Path.Combine(folder, "OutlineFill.mat")), NoAssets);
-        mask.SetFloat("_ZTest", (float)maskTest);
-        fill.SetFloat("_ZTest", (float)fillTest);
+        mask.SetNumber("_ZTest", (float)maskTest);
+        fill.SetNumber("_ZTest", (float)fillTest);
         fill.SetColor("_OutlineColor", color);
-        fill.SetFloat("_OutlineWidth", width);
+        fill.SetNumber("_OutlineWidth", width);
         foreach (var r in root.GetAllInChildren<MeshVisual>())
         {
             if (r.Owner.Name == "Shadow") continue;

@@ -64,16 +64,16 @@ public sealed class Animator : Behaviour
         return index.ContainsKey(name);
     }
 
-    public void SetFloat(string name, float value) => Set(name, AnimatorParameterKind.Float, value);
+    public void SetNumber(string name, float value) => Set(name, AnimatorParameterKind.Float, value);
     public void SetInt(string name, int value) => Set(name, AnimatorParameterKind.Int, value);
-    public void SetBool(string name, bool value) => Set(name, AnimatorParameterKind.Bool, value ? 1 : 0);
-    public void SetTrigger(string name) => Set(name, AnimatorParameterKind.Trigger, 1);
-    public void ResetTrigger(string name) => Set(name, AnimatorParameterKind.Trigger, 0);
+    public void SetFlag(string name, bool value) => Set(name, AnimatorParameterKind.Bool, value ? 1 : 0);
+    public void Fire(string name) => Set(name, AnimatorParameterKind.Trigger, 1);
+    public void Unfire(string name) => Set(name, AnimatorParameterKind.Trigger, 0);
 
-    public float GetFloat(string name) => (float)Get(name, AnimatorParameterKind.Float);
+    public float GetNumber(string name) => (float)Get(name, AnimatorParameterKind.Float);
     public int GetInt(string name) => (int)Get(name, AnimatorParameterKind.Int);
-    public bool GetBool(string name) => Get(name, AnimatorParameterKind.Bool) != 0;
-    public bool IsTriggerSet(string name) => Get(name, AnimatorParameterKind.Trigger) != 0;
+    public bool GetFlag(string name) => Get(name, AnimatorParameterKind.Bool) != 0;
+    public bool IsFired(string name) => Get(name, AnimatorParameterKind.Trigger) != 0;
 
     protected internal override void OnEnabled() => Runtime.System<AnimatorSystem>().Register(this);
     protected internal override void OnDisabled() => Runtime.GetSystem<AnimatorSystem>()?.Unregister(this);

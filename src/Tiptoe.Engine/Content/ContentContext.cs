@@ -63,7 +63,7 @@ public sealed class ContentContext
         var mask = 0;
         foreach (var name in names)
         {
-            var index = Layers.NameToLayer(name);
+            var index = Layers.IndexOf(name);
             if (index < 0) throw new ContentException($"unknown layer '{name}' (layers are named in layers.txt)");
             mask |= 1 << index;
         }

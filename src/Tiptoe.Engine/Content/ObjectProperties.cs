@@ -24,7 +24,7 @@ internal static class ObjectProperties
                 target.Layer = Layer(text);
                 break;
             case "active":
-                target.SetActive(ValueText.Bool(text));
+                target.Activate(ValueText.Bool(text));
                 break;
             case "kept":
                 if (!isSceneTop) throw new ContentException("only a scene's top-level objects can be kept across scene loads");
@@ -46,7 +46,7 @@ internal static class ObjectProperties
 
     private static int Layer(string text)
     {
-        var index = Layers.NameToLayer(text);
+        var index = Layers.IndexOf(text);
         if (index >= 0) return index;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out index) && index < Layers.Count) return index;
         throw new ContentException($"unknown layer '{text}' (layers are named in layers.txt)");

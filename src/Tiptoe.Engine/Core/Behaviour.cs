@@ -44,7 +44,7 @@ public abstract class Behaviour
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsCreated && !IsDestroyed && Owner.ActiveInHierarchy)
+            if (IsCreated && !IsDestroyed && Owner.IsActiveInTree)
             {
                 if (value) Runtime.Lifecycle.Enable(this);
                 else Runtime.Lifecycle.Disable(this);

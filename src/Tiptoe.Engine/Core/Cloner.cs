@@ -28,7 +28,7 @@ public static class Cloner
         var copy = SceneObject.CreateDetached(source.Name);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
-        copy.SetActive(source.ActiveSelf);
+        copy.Activate(source.IsActive);
         var t = copy.Transform;
         t.LocalPosition = source.Transform.LocalPosition;
         t.LocalRotation = source.Transform.LocalRotation;

@@ -22,14 +22,14 @@ public static class Layers
     }
 
     /// <summary>The index of the named layer, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name)
+    public static int IndexOf(string name)
     {
         for (var i = 0; i < Count; i++)
             if (names[i] == name) return i;
         return -1;
     }
 
-    public static string? LayerToName(int index) => index is >= 0 and < Count ? names[index] : null;
+    public static string? NameOf(int index) => index is >= 0 and < Count ? names[index] : null;
 
     /// <summary>A mask with the bits of the named layers; unknown names add nothing.</summary>
     public static int Mask(params string[] layerNames)
@@ -37,7 +37,7 @@ public static class Layers
         var mask = 0;
         foreach (var name in layerNames)
         {
-            var index = NameToLayer(name);
+            var index = IndexOf(name);
             if (index >= 0) mask |= 1 << index;
         }
         return mask;

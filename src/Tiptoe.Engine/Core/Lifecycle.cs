@@ -21,16 +21,16 @@ public sealed class Lifecycle
 
     internal void Activate(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.IsActiveInTree) return;
         var behaviours = obj.Behaviours.ToArray();
         foreach (var b in behaviours)
         {
-            if (!obj.ActiveInHierarchy) return;
+            if (!obj.IsActiveInTree) return;
             Wake(b);
         }
         var children = obj.Transform.Children.ToArray();
         foreach (var child in children)
-            if (child.Owner.ActiveSelf) Activate(child.Owner);
+            if (child.Owner.IsActive) Activate(child.Owner);
     }
 
     internal void Deactivate(SceneObject obj)
@@ -38,7 +38,7 @@ public sealed class Lifecycle
         foreach (var b in obj.Behaviours.ToArray()) Disable(b);
         runtime.Routines.StopAllOn(obj);
         foreach (var child in obj.Transform.Children.ToArray())
-            if (child.Owner.ActiveSelf) Deactivate(child.Owner);
+            if (child.Owner.IsActive) Deactivate(child.Owner);
     }
 
     internal void BehaviourAdded(Behaviour b) => Wake(b);
@@ -55,7 +55,7 @@ public sealed class Lifecycle
             afterFrameList.AddIfOverridden(b);
             Call(b, static x => x.OnCreated());
         }
-        if (b.Enabled && !b.IsEnabledCalled && !b.IsDestroyed && b.Owner.ActiveInHierarchy) Enable(b);
+        if (b.Enabled && !b.IsEnabledCalled && !b.IsDestroyed && b.Owner.IsActiveInTree) Enable(b);
     }
 
     internal void Enable(Behaviour b)

@@ -58,7 +58,7 @@ public sealed class ObjectRegistry
 
     private static SceneObject? FindActive(SceneObject obj, string name)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyPending) return null;
+        if (!obj.IsActive || obj.IsDestroyPending) return null;
         if (obj.Name == name) return obj;
         foreach (var child in obj.Transform.Children)
         {
@@ -120,7 +120,7 @@ public sealed class ObjectRegistry
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        if (obj.ActiveInHierarchy) runtime.Lifecycle.Deactivate(obj);
+        if (obj.IsActiveInTree) runtime.Lifecycle.Deactivate(obj);
         MarkDestroyed(obj);
         var parent = obj.Transform.Parent;
         if (parent != null) parent.DetachChildForDestroy(obj.Transform);

@@ -82,7 +82,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
         var routine = new Routine(this, owner, steps);
-        if (!owner.Owner.ActiveInHierarchy)
+        if (!owner.Owner.IsActiveInTree)
         {
             Log.Warning($"Routine not started: '{owner.Owner.Name}' is inactive.");
             routine.Stop();
@@ -114,7 +114,7 @@ public sealed class RoutineScheduler
         foreach (var routine in snapshot)
         {
             if (routine.IsFinished || routine.LastRunFrame == clock.FrameCount) continue;
-            if (routine.Owner.IsDestroyed || !routine.Owner.Owner.ActiveInHierarchy) { routine.Stop(); continue; }
+            if (routine.Owner.IsDestroyed || !routine.Owner.Owner.IsActiveInTree) { routine.Stop(); continue; }
             routine.LastRunFrame = clock.FrameCount;
             routine.Advance(clock);
         }

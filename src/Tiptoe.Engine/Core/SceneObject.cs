@@ -9,7 +9,7 @@ namespace Tiptoe.Engine.Core;
 public sealed class SceneObject
 {
     private readonly List<Behaviour> behaviours = new();
-    private bool activeSelf = true;
+    private bool isActive = true;
 
     /// <summary>Creates an object in the current runtime's scene (or a detached one when no runtime runs).</summary>
     public SceneObject(string name = "New Object") : this(name, Runtime.Current) { }
@@ -46,30 +46,31 @@ public sealed class SceneObject
         KeptAcrossLoads = true;
     }
 
-    public bool ActiveSelf => activeSelf;
+    public bool IsActive => isActive;
     public bool IsDetached => Runtime == null;
 
-    public bool ActiveInHierarchy
+    public bool IsActiveInTree
     {
         get
         {
             if (Runtime == null || IsDestroyed) return false;
             for (var t = Transform; t != null; t = t.Parent)
-                if (!t.Owner.activeSelf) return false;
+                if (!t.Owner.isActive) return false;
             return true;
         }
     }
 
     internal int RootIndex => Runtime?.Objects.RootIndexOf(this) ?? -1;
 
-    public void SetActive(bool value)
+    /// <summary>Switches this object on or off; it runs while it and all its parents are on.</summary>
+    public void Activate(bool value)
     {
-        if (activeSelf == value) return;
-        var wasActive = ActiveInHierarchy;
-        activeSelf = value;
-        var isActive = ActiveInHierarchy;
-        if (Runtime == null || wasActive == isActive) return;
-        if (isActive) Runtime.Lifecycle.Activate(this);
+        if (isActive == value) return;
+        var wasActive = IsActiveInTree;
+        isActive = value;
+        var nowActive = IsActiveInTree;
+        if (Runtime == null || wasActive == nowActive) return;
+        if (nowActive) Runtime.Lifecycle.Activate(this);
         else Runtime.Lifecycle.Deactivate(this);
     }
 
@@ -94,7 +95,7 @@ public sealed class SceneObject
     {
         behaviour.Owner = this;
         behaviours.Add(behaviour);
-        if (ActiveInHierarchy) Runtime!.Lifecycle.BehaviourAdded(behaviour);
+        if (IsActiveInTree) Runtime!.Lifecycle.BehaviourAdded(behaviour);
         return behaviour;
     }
 
@@ -136,12 +137,12 @@ public sealed class SceneObject
     /// <summary>First <typeparamref name="T"/> on this object or below it, depth first.</summary>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && Runtime != null) return null;
+        if (!includeInactive && !IsActiveInTree && Runtime != null) return null;
         var own = Get<T>();
         if (own != null) return own;
         foreach (var child in Transform.Children)
         {
-            if (!includeInactive && !child.Owner.activeSelf) continue;
+            if (!includeInactive && !child.Owner.isActive) continue;
             var found = child.Owner.GetInChildren<T>(includeInactive);
             if (found != null) return found;
         }
@@ -158,7 +159,7 @@ public sealed class SceneObject
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        if (!includeInactive && !isActive) return;
         GetAll(into);
         foreach (var child in Transform.Children) child.Owner.CollectInChildren(into, includeInactive);
     }
@@ -173,7 +174,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool CompareTag(string tag) => Tag == tag;
+    public bool HasTag(string tag) => Tag == tag;
 
     /// <summary>Destroys this object and everything below it at the end of the frame.</summary>
     public void Destroy() => Runtime?.Objects.Destroy(this);

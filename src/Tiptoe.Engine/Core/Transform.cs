@@ -54,7 +54,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get { Refresh(); return localToWorld.Translation; }
-        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set => LocalPosition = parent == null ? value : parent.ToLocalPoint(value);
     }
 
     public Quaternion Rotation
@@ -70,7 +70,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale in world space, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 WorldScale => parent == null ? localScale : parent.WorldScale * localScale;
 
     public Vector3 Forward
     {
@@ -95,10 +95,10 @@ public sealed class Transform
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 ToWorldPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 ToLocalPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
@@ -128,7 +128,7 @@ public sealed class Transform
 
         var position = Position;
         var rotation = Rotation;
-        var scale = LossyScale;
+        var scale = WorldScale;
 
         parent?.children.Remove(this);
         parent = newParent;
@@ -144,9 +144,9 @@ public sealed class Transform
             }
             else
             {
-                localPosition = newParent.InverseTransformPoint(position);
+                localPosition = newParent.ToLocalPoint(position);
                 localRotation = Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * rotation);
-                var parentScale = newParent.LossyScale;
+                var parentScale = newParent.WorldScale;
                 localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
             }
         }

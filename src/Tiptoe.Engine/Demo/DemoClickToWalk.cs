@@ -48,7 +48,7 @@ public sealed class DemoClickToWalk : Behaviour
         // Parts added after this behaviour are found here.
         FindParts();
         if (agent == null) Log.Once($"click-walk-agent:{Name}", LogLevel.Warning, $"'{Name}': click-to-walk needs a NavAgent on the same object.");
-        if (Marker != null) Marker.Owner.SetActive(false);
+        if (Marker != null) Marker.Owner.Activate(false);
         if (WalkOnStart) WalkTo(AutoDestination);
     }
 
@@ -60,10 +60,10 @@ public sealed class DemoClickToWalk : Behaviour
 
         var horizontal = new Vector2(agent.Velocity.X, agent.Velocity.Z).Length();
         var full = FullWalkSpeed > 0f ? FullWalkSpeed : agent.Speed;
-        animator?.SetFloat(WalkSpeedParameter, full > 0f ? Math.Clamp(horizontal / full, 0f, 1f) : 0f);
+        animator?.SetNumber(WalkSpeedParameter, full > 0f ? Math.Clamp(horizontal / full, 0f, 1f) : 0f);
 
-        if (Marker != null && Marker.Owner.ActiveSelf && !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance + ArriveDistance)
-            Marker.Owner.SetActive(false);
+        if (Marker != null && Marker.Owner.IsActive && !agent.IsPlanning && agent.DistanceLeft <= agent.ArrivalRadius + ArriveDistance)
+            Marker.Owner.Activate(false);
     }
 
     /// <summary>The floor point under a screen point (pixels from the bottom-left), seen from the main camera; the character itself is looked through.</summary>
@@ -74,7 +74,7 @@ public sealed class DemoClickToWalk : Behaviour
         if (camera == null) return false;
         var ray = camera.RayThroughScreen(screen);
         hits.Clear();
-        Runtime.System<PhysicsWorld>().RaycastAll(ray.Origin, ray.Direction, hits, MaxClickDistance, Floor);
+        Runtime.System<PhysicsWorld>().CastRayAll(ray.Origin, ray.Direction, hits, MaxClickDistance, Floor);
         foreach (var hit in hits)
         {
             if (IsMine(hit.Transform)) continue;
@@ -87,11 +87,11 @@ public sealed class DemoClickToWalk : Behaviour
     /// <summary>Sends the character to <paramref name="point"/> and puts the marker there.</summary>
     public bool WalkTo(Vector3 point)
     {
-        if (agent == null || !agent.SetDestination(point)) return false;
+        if (agent == null || !agent.WalkTo(point)) return false;
         if (Marker != null)
         {
             Marker.Position = point;
-            Marker.Owner.SetActive(true);
+            Marker.Owner.Activate(true);
         }
         return true;
     }

@@ -35,7 +35,7 @@ public sealed class DemoPathDots : Behaviour
 
     protected internal override void OnAfterFrame()
     {
-        var corners = Agent != null && Agent.HasPath && Agent.RemainingDistance > 1e-3f ? Agent.Path.Corners : null;
+        var corners = Agent != null && Agent.HasPath && Agent.DistanceLeft > 1e-3f ? Agent.Path.Corners : null;
         var count = corners?.Count ?? 0;
         if (count == shownCount && (count == 0 || (corners![0] == shownStart && corners[^1] == shownEnd))) return;
         shownCount = count;

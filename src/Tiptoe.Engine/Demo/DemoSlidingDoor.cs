@@ -75,7 +75,7 @@ public sealed class DemoSlidingDoor : Behaviour
         var seconds = Duration * share;
         leftTween?.Kill();
         rightTween?.Kill();
-        if (LeftLeaf != null) leftTween = LeftLeaf.LocalMoveX(open ? leftShut - OpenWidth : leftShut, seconds).SetEase(Ease);
-        if (RightLeaf != null) rightTween = RightLeaf.LocalMoveX(open ? rightShut + OpenWidth : rightShut, seconds).SetEase(Ease);
+        if (LeftLeaf != null) leftTween = LeftLeaf.SlideLocalX(open ? leftShut - OpenWidth : leftShut, seconds).Eased(Ease);
+        if (RightLeaf != null) rightTween = RightLeaf.SlideLocalX(open ? rightShut + OpenWidth : rightShut, seconds).Eased(Ease);
     }
 }

@@ -4,10 +4,10 @@ using Tiptoe.Engine.Core;
 namespace Tiptoe.Engine.Navigation;
 
 /// <summary>
-/// Walks its object over the navigation mesh. <see cref="SetDestination"/> places the point on the mesh (the
+/// Walks its object over the navigation mesh. <see cref="WalkTo"/> places the point on the mesh (the
 /// placed point reads back from <see cref="Destination"/>) and plans a path at once; every frame the agent then
 /// moves along it at up to <see cref="Speed"/>, speeding up and braking at <see cref="Acceleration"/>, turning
-/// toward where it goes at <see cref="AngularSpeed"/>, and stopping <see cref="StoppingDistance"/> short of the
+/// toward where it goes at <see cref="AngularSpeed"/>, and stopping <see cref="ArrivalRadius"/> short of the
 /// end. Legs across a <see cref="NavLink"/> are walked in a straight line. The agent keeps to the areas in
 /// <see cref="AreaMask"/> and keeps its height on the mesh surface; it stays off obstacles because the mesh
 /// leaves them out, not through physics.
@@ -35,17 +35,17 @@ public sealed class NavAgent : Behaviour
     /// <summary>Units per second squared; 0 or less changes speed at once.</summary>
     public float Acceleration { get; set; } = 8f;
 
-    public float StoppingDistance { get; set; }
-    public int AreaMask { get; set; } = NavAreas.AllAreas;
+    public float ArrivalRadius { get; set; }
+    public int AreaMask { get; set; } = NavAreas.EveryArea;
 
     /// <summary>How far from the mesh the object may be and still be put on it; farther away the agent waits, unplaced.</summary>
     public float PlacementReach { get; set; } = 10f;
 
     /// <summary>Whether the agent turns its object toward where it walks.</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool FacesMovement { get; set; } = true;
 
     /// <summary>While set the agent stands still but keeps its path; clearing it walks on.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsHalted { get; set; }
 
     /// <summary>The destination as placed on the mesh (the requested point until a mesh exists).</summary>
     public Vector3 Destination { get; private set; }
@@ -56,7 +56,7 @@ public sealed class NavAgent : Behaviour
     public bool HasPath => !pathPending && path.Corners.Count >= 2;
 
     /// <summary>A destination is set but no path could be planned yet (there is no mesh).</summary>
-    public bool PathPending => pathPending;
+    public bool IsPlanning => pathPending;
 
     /// <summary>Placed on a mesh that is still in the world.</summary>
     public bool IsOnMesh => mesh != null && world != null && world.Contains(mesh) && mesh.IsBuilt;
@@ -66,7 +66,7 @@ public sealed class NavAgent : Behaviour
     public bool IsOnLink => CurrentLink != null;
 
     /// <summary>Along the path from where the agent stands to its end; infinite while pending, 0 without a path.</summary>
-    public float RemainingDistance
+    public float DistanceLeft
     {
         get
         {
@@ -77,7 +77,7 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Sets where to go. False (and nothing changes) when the agent is disabled.</summary>
-    public bool SetDestination(Vector3 target)
+    public bool WalkTo(Vector3 target)
     {
         if (!IsActiveAndEnabled || world == null)
         {
@@ -107,7 +107,7 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Puts the object on the mesh point nearest <paramref name="position"/> and clears the path.</summary>
-    public bool Warp(Vector3 position)
+    public bool PlaceAt(Vector3 position)
     {
         if (world == null) return false;
         ClearPath();
@@ -136,14 +136,14 @@ public sealed class NavAgent : Behaviour
         var position = Transform.Position;
         var movedByOthers = HasPath && Vector3.DistanceSquared(position, lastWritten) > 1e-6f;
         if (hasDestination && (pathPending || mesh!.Version != meshVersion || movedByOthers)) Plan();
-        if (!HasPath || IsStopped || !(delta > 0f))
+        if (!HasPath || IsHalted || !(delta > 0f))
         {
             Velocity = Vector3.Zero;
             currentSpeed = 0f;
             return;
         }
 
-        var toStop = Remaining(position) - StoppingDistance;
+        var toStop = Remaining(position) - ArrivalRadius;
         if (toStop <= 1e-4f)
         {
             Velocity = Vector3.Zero;
@@ -177,7 +177,7 @@ public sealed class NavAgent : Behaviour
         Velocity = (p - position) / delta;
         Transform.Position = p;
         lastWritten = p;
-        if (UpdateRotation) TurnToward(Velocity, delta);
+        if (FacesMovement) TurnToward(Velocity, delta);
     }
 
     private bool Place()

@@ -10,7 +10,7 @@ public static class NavAreas
     public const int Walkable = 0;
     public const int NotWalkable = 1;
     public const int Jump = 2;
-    public const int AllAreas = ~0;
+    public const int EveryArea = ~0;
 
     private static readonly string?[] names = new string?[Count];
 

@@ -23,8 +23,8 @@ public sealed class NavLink : Behaviour
 
     public int Area { get; set; } = NavAreas.Walkable;
 
-    public Vector3 WorldStart => Transform.TransformPoint(StartPoint);
-    public Vector3 WorldEnd => Transform.TransformPoint(EndPoint);
+    public Vector3 WorldStart => Transform.ToWorldPoint(StartPoint);
+    public Vector3 WorldEnd => Transform.ToWorldPoint(EndPoint);
 
     protected internal override void OnEnabled() => Runtime.System<NavigationWorld>().AddLink(this);
 

@@ -10,9 +10,9 @@ public static class NavMesh
         Runtime.Current?.System<NavigationWorld>() ?? throw new InvalidOperationException("No runtime is running.");
 
     /// <summary>The walkable point nearest to <paramref name="point"/> within <paramref name="maxDistance"/> on an area in <paramref name="areaMask"/>.</summary>
-    public static bool SamplePosition(Vector3 point, out NavSample hit, float maxDistance, int areaMask) =>
-        World.SamplePosition(point, out hit, maxDistance, areaMask);
+    public static bool NearestWalkablePoint(Vector3 point, out NavSample hit, float maxDistance, int areaMask) =>
+        World.NearestWalkablePoint(point, out hit, maxDistance, areaMask);
 
-    public static bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path) =>
-        World.CalculatePath(from, to, areaMask, path);
+    public static bool FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path) =>
+        World.FindPath(from, to, areaMask, path);
 }

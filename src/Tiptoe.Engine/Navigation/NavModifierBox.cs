@@ -28,8 +28,8 @@ public sealed class NavModifierBox : Behaviour
     public NavSource ToSource()
     {
         var t = Transform;
-        var size = Vector3.Abs(t.LossyScale) * Vector3.Abs(Size);
-        var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.TransformPoint(Center));
+        var size = Vector3.Abs(t.WorldScale) * Vector3.Abs(Size);
+        var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.ToWorldPoint(Center));
         return NavSource.Modifier(pose, size, Area);
     }
 }

@@ -47,7 +47,7 @@ public sealed class NavSurfaceBuilder : Behaviour
     {
         get
         {
-            var size = Vector3.Abs(Size * Transform.LossyScale);
+            var size = Vector3.Abs(Size * Transform.WorldScale);
             return AxisBox.FromCenterSize(Transform.Position + Center, size);
         }
     }

@@ -59,14 +59,14 @@ public sealed class NavigationWorld : EngineSystem
     }
 
     /// <summary>The walkable point on an area in <paramref name="areaMask"/> nearest to <paramref name="point"/>, on any mesh.</summary>
-    public bool SamplePosition(Vector3 point, out NavSample sample, float maxDistance = float.PositiveInfinity, int areaMask = NavAreas.AllAreas) =>
+    public bool NearestWalkablePoint(Vector3 point, out NavSample sample, float maxDistance = float.PositiveInfinity, int areaMask = NavAreas.EveryArea) =>
         Place(point, maxDistance, areaMask, out sample, out _, out _);
 
     /// <summary>
     /// A path from the mesh point nearest <paramref name="from"/> toward the one nearest <paramref name="to"/>
     /// over areas in <paramref name="areaMask"/>. False (and an invalid path) when either end finds no mesh.
     /// </summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    public bool FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {
         path.Clear();
         if (!Place(from, float.PositiveInfinity, areaMask, out var start, out var data, out var startCell)) return false;
@@ -141,8 +141,8 @@ public sealed class NavigationWorld : EngineSystem
                 link.CachedFor = surface;
                 link.CachedStart = start;
                 link.CachedEnd = end;
-                var ok = surface.Sample(start, LinkReach, NavAreas.AllAreas, out var a, out var aCell)
-                         & surface.Sample(end, LinkReach, NavAreas.AllAreas, out var b, out var bCell);
+                var ok = surface.Sample(start, LinkReach, NavAreas.EveryArea, out var a, out var aCell)
+                         & surface.Sample(end, LinkReach, NavAreas.EveryArea, out var b, out var bCell);
                 link.Cached = ok
                     ? (true, surface.Graph.RectOf[aCell], a.Position, surface.Graph.RectOf[bCell], b.Position)
                     : (false, -1, default, -1, default);

@@ -16,6 +16,6 @@ public sealed class BoxShape : Collider
     internal override WorldShape BuildShape()
     {
         var t = Transform;
-        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, size * t.LossyScale * 0.5f);
+        return WorldShape.Box(t.ToWorldPoint(Center), t.Rotation, size * t.WorldScale * 0.5f);
     }
 }

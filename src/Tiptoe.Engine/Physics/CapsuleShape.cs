@@ -33,7 +33,7 @@ public sealed class CapsuleShape : Collider
     internal override WorldShape BuildShape()
     {
         var t = Transform;
-        var scale = Vector3.Abs(t.LossyScale);
+        var scale = Vector3.Abs(t.WorldScale);
         var (axis, along, across) = direction switch
         {
             Axis.X => (Vector3.UnitX, scale.X, MathF.Max(scale.Y, scale.Z)),
@@ -42,7 +42,7 @@ public sealed class CapsuleShape : Collider
         };
         var r = radius * across;
         var half = MathF.Max(0f, height * along * 0.5f - r);
-        var c = t.TransformPoint(Center);
+        var c = t.ToWorldPoint(Center);
         var worldAxis = Vector3.Transform(axis, t.Rotation);
         return WorldShape.Round(ShapeKind.Capsule, c - worldAxis * half, c + worldAxis * half, r);
     }

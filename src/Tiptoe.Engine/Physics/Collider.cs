@@ -38,7 +38,7 @@ public abstract class Collider : Behaviour
 
     public int Layer => Owner.Layer;
     public string Tag => Owner.Tag;
-    public bool CompareTag(string tag) => Owner.CompareTag(tag);
+    public bool HasTag(string tag) => Owner.HasTag(tag);
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public PhysicsBody? Body => AttachedBody;
@@ -50,12 +50,12 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 point) => ShapeTests.ClosestPoint(CurrentShape(), point);
 
     /// <summary>Where a ray enters this collider alone (a ray starting inside it does not hit it).</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out float distance, float maxDistance = float.PositiveInfinity)
+    public bool CastRay(Vector3 origin, Vector3 direction, out float distance, float maxDistance = float.PositiveInfinity)
     {
         distance = 0f;
         var length = direction.Length();
         if (!(length > 1e-12f)) return false;
-        return ShapeTests.Raycast(CurrentShape(), origin, direction / length, out distance, out _) && distance <= maxDistance;
+        return ShapeTests.CastRay(CurrentShape(), origin, direction / length, out distance, out _) && distance <= maxDistance;
     }
 
     internal abstract WorldShape BuildShape();

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     /// <paramref name="direction"/> enters within <paramref name="maxDistance"/>. Colliders the ray starts inside
     /// are not hit; triggers are skipped unless asked for.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+    public bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.Everything, TriggerQuery triggers = TriggerQuery.Ignore)
     {
         hit = default;
@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first, added to <paramref name="results"/>.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
+    public int CastRayAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.Everything, TriggerQuery triggers = TriggerQuery.Ignore)
     {
         if (!Normalize(ref direction) || !(maxDistance >= 0f)) return 0;
@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
         {
             var c = world.colliders[id]!;
             if (!world.InMask(c, mask, triggers)) return;
-            if (!ShapeTests.Raycast(c.Shape, origin, direction, out var t, out var normal) || t > Limit) return;
+            if (!ShapeTests.CastRay(c.Shape, origin, direction, out var t, out var normal) || t > Limit) return;
             if (Best != null && t == Limit && c.Serial > Best.Serial) return;
             Limit = t;
             Best = c;
@@ -158,7 +158,7 @@ public sealed partial class PhysicsWorld
         {
             var c = world.colliders[id]!;
             if (!world.InMask(c, mask, triggers)) return;
-            if (ShapeTests.Raycast(c.Shape, origin, direction, out var t, out var normal) && t <= Limit)
+            if (ShapeTests.CastRay(c.Shape, origin, direction, out var t, out var normal) && t <= Limit)
                 results.Add(new RayHit(c, origin + direction * t, t, normal));
         }
     }

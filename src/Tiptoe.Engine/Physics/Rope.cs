@@ -146,6 +146,6 @@ public sealed class Rope : Behaviour
 
     private float RestLength() => MathF.Max(Length, 1e-4f);
 
-    private Vector3 StartPoint() => StartAttachment?.TransformPoint(StartOffset) ?? Transform.Position;
-    private Vector3 EndPoint() => EndAttachment?.TransformPoint(EndOffset) ?? Transform.Position;
+    private Vector3 StartPoint() => StartAttachment?.ToWorldPoint(StartOffset) ?? Transform.Position;
+    private Vector3 EndPoint() => EndAttachment?.ToWorldPoint(EndOffset) ?? Transform.Position;
 }

@@ -37,7 +37,7 @@ internal static class ShapeTests
     /// Where a ray with a unit <paramref name="direction"/> enters the shape. A ray that starts inside the shape
     /// does not hit it, so a probe cast from inside its own body sees past that body.
     /// </summary>
-    public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
+    public static bool CastRay(in WorldShape s, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         normal = default;
         if (s.Kind == ShapeKind.Box) return RayBox(s, origin, direction, out t, out normal);

@@ -14,7 +14,7 @@ public sealed class SphereShape : Collider
     internal override WorldShape BuildShape()
     {
         var t = Transform;
-        var c = t.TransformPoint(Center);
-        return WorldShape.Round(ShapeKind.Sphere, c, c, radius * MaxAbs(t.LossyScale));
+        var c = t.ToWorldPoint(Center);
+        return WorldShape.Round(ShapeKind.Sphere, c, c, radius * MaxAbs(t.WorldScale));
     }
 }

@@ -136,11 +136,11 @@ public sealed class FrameComposer
     private void SetLook(LookProfile p)
     {
         lookMaterial.SetColor("_Tint", p.Tint);
-        lookMaterial.SetFloat("_Brightness", p.Brightness);
-        lookMaterial.SetFloat("_Saturation", p.Saturation);
-        lookMaterial.SetFloat("_Contrast", p.Contrast);
-        lookMaterial.SetFloat("_VignetteIntensity", p.VignetteIntensity);
-        lookMaterial.SetFloat("_VignetteSmoothness", Math.Clamp(p.VignetteSmoothness, 0.01f, 1f));
+        lookMaterial.SetNumber("_Brightness", p.Brightness);
+        lookMaterial.SetNumber("_Saturation", p.Saturation);
+        lookMaterial.SetNumber("_Contrast", p.Contrast);
+        lookMaterial.SetNumber("_VignetteIntensity", p.VignetteIntensity);
+        lookMaterial.SetNumber("_VignetteSmoothness", Math.Clamp(p.VignetteSmoothness, 0.01f, 1f));
         lookMaterial.SetColor("_VignetteColor", p.VignetteColor);
     }
 

@@ -69,8 +69,8 @@ public sealed class Material
         set => Color = Color.WithAlpha(value);
     }
 
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+    public void SetNumber(string name, float value) => floats[name] = value;
+    public float GetNumber(string name) => floats.GetValueOrDefault(name);
     public bool HasFloat(string name) => floats.ContainsKey(name);
 
     public void SetVector(string name, Vector4 value) => vectors[name] = value;

@@ -78,7 +78,7 @@ public static class MaterialText
             var property = key[(space + 1)..].Trim();
             switch (kind)
             {
-                case "float": m.SetFloat(property, Number(value)); return;
+                case "float": m.SetNumber(property, Number(value)); return;
                 case "color": m.SetColor(property, Color.Parse(value)); return;
                 case "vector": m.SetVector(property, Vector(value)); return;
                 case "texture": m.SetTexture(property, Resolve<Texture>(value, resolve)); return;

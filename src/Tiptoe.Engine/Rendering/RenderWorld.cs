@@ -40,7 +40,7 @@ public sealed class RenderWorld : EngineSystem
     public Camera? FindMainCamera()
     {
         foreach (var c in cameras)
-            if (c.Owner.CompareTag(Camera.MainCameraTag)) return c;
+            if (c.Owner.HasTag(Camera.MainCameraTag)) return c;
         foreach (var c in cameras)
             if (c.Owner.Name == Camera.MainCameraName) return c;
         return null;

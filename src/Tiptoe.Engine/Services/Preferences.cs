@@ -61,7 +61,7 @@ public sealed class Preferences : EngineSystem
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Type == PreferencesValue.Kind.Int ? v.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
+    public float GetNumber(string key, float defaultValue = 0f) =>
         Values.TryGetValue(key, out var v) && v.Type == PreferencesValue.Kind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
@@ -69,7 +69,7 @@ public sealed class Preferences : EngineSystem
 
     /// <summary>Stores an integer; a key holds one value, so this replaces a float or string under the same key.</summary>
     public void SetInt(string key, int value) => Put(key, PreferencesValue.Of(value));
-    public void SetFloat(string key, float value) => Put(key, PreferencesValue.Of(value));
+    public void SetNumber(string key, float value) => Put(key, PreferencesValue.Of(value));
     public void SetString(string key, string value) => Put(key, PreferencesValue.Of(value));
 
     public void DeleteKey(string key)

@@ -9,12 +9,12 @@ public static class TransformTweens
     public static Tween MoveTo(this Transform t, Vector3 world, float duration) => Start(t, new PositionTween(t, world, duration, local: false, axis: -1));
     public static Tween LocalMoveTo(this Transform t, Vector3 local, float duration) => Start(t, new PositionTween(t, local, duration, local: true, axis: -1));
 
-    public static Tween MoveX(this Transform t, float world, float duration) => MoveAxis(t, 0, world, duration, local: false);
-    public static Tween MoveY(this Transform t, float world, float duration) => MoveAxis(t, 1, world, duration, local: false);
-    public static Tween MoveZ(this Transform t, float world, float duration) => MoveAxis(t, 2, world, duration, local: false);
-    public static Tween LocalMoveX(this Transform t, float local, float duration) => MoveAxis(t, 0, local, duration, local: true);
-    public static Tween LocalMoveY(this Transform t, float local, float duration) => MoveAxis(t, 1, local, duration, local: true);
-    public static Tween LocalMoveZ(this Transform t, float local, float duration) => MoveAxis(t, 2, local, duration, local: true);
+    public static Tween SlideX(this Transform t, float world, float duration) => MoveAxis(t, 0, world, duration, local: false);
+    public static Tween SlideY(this Transform t, float world, float duration) => MoveAxis(t, 1, world, duration, local: false);
+    public static Tween SlideZ(this Transform t, float world, float duration) => MoveAxis(t, 2, world, duration, local: false);
+    public static Tween SlideLocalX(this Transform t, float local, float duration) => MoveAxis(t, 0, local, duration, local: true);
+    public static Tween SlideLocalY(this Transform t, float local, float duration) => MoveAxis(t, 1, local, duration, local: true);
+    public static Tween SlideLocalZ(this Transform t, float local, float duration) => MoveAxis(t, 2, local, duration, local: true);
 
     /// <summary>Turns to a world rotation the shortest way round.</summary>
     public static Tween RotateTo(this Transform t, Quaternion world, float duration) => Start(t, new RotationTween(t, world, duration, local: false));

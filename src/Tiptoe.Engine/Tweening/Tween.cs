@@ -7,9 +7,9 @@ namespace Tiptoe.Engine.Tweening;
 /// A value changing over time toward an end value. Made by the starters (<see cref="TransformTweens"/>,
 /// <see cref="FadeTweens"/>, <see cref="Tweens.To"/>), then shaped with the fluent setters, which must be
 /// called in the frame the tween is made:
-/// <code>door.LocalMoveX(1f, 2f).SetEase(Ease.OutBack).OnComplete(Opened);</code>
+/// <code>door.SlideLocalX(1f, 2f).Eased(Ease.OutBack).Then(Opened);</code>
 /// <para>Timing: a tween begins at the time of the frame in which it is made and is advanced with the other
-/// tweens after routines and delayed calls, in scaled time unless <see cref="SetUnscaled"/>. Its start value is
+/// tweens after routines and delayed calls, in scaled time unless <see cref="InRealTime"/>. Its start value is
 /// read when it begins (after any delay), so it starts from wherever its target is then. Tweens advance in the
 /// order they were made, so when several drive the same value the newest one's write is what stays.</para>
 /// <para>A tween whose target object is destroyed dies quietly: no more writes, no completion. A finished or
@@ -57,7 +57,7 @@ public abstract class Tween : IWait
 
     /// <summary>Number of cycles; -1 loops without end.</summary>
     public int Loops => loops;
-    public LoopType LoopType { get; private set; }
+    public RepeatMode RepeatMode { get; private set; }
     public bool Unscaled { get; private set; }
     public bool IsComplete { get; private set; }
     public bool IsKilled { get; private set; }
@@ -67,7 +67,7 @@ public abstract class Tween : IWait
 
     bool IWait.IsDone(FrameClock clock) => !IsPlaying;
 
-    public Tween SetEase(Ease value)
+    public Tween Eased(Ease value)
     {
         ease = value;
         easeCurve = null;
@@ -75,44 +75,44 @@ public abstract class Tween : IWait
     }
 
     /// <summary>Eases by a curve read over 0..1 (0 is the start value, 1 the end value).</summary>
-    public Tween SetEase(Curve curve)
+    public Tween Eased(Curve curve)
     {
         easeCurve = curve;
         return this;
     }
 
     /// <summary>Waits this many seconds before beginning; the start value is read when the wait is over.</summary>
-    public Tween SetDelay(float seconds)
+    public Tween StartAfter(float seconds)
     {
         Delay = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
         return this;
     }
 
-    /// <summary>Plays <paramref name="count"/> cycles (-1: without end). With <see cref="LoopType.Yoyo"/>, every
+    /// <summary>Plays <paramref name="count"/> cycles (-1: without end). With <see cref="RepeatMode.Yoyo"/>, every
     /// other cycle plays backward, so an even count ends where it started.</summary>
-    public Tween SetLoops(int count, LoopType type = LoopType.Restart)
+    public Tween Repeat(int count, RepeatMode type = RepeatMode.FromStart)
     {
         loops = count < 0 ? -1 : Math.Max(1, count);
-        LoopType = type;
+        RepeatMode = type;
         return this;
     }
 
     /// <summary>Runs on unscaled time, so slow motion and pauses do not touch it.</summary>
-    public Tween SetUnscaled(bool unscaled = true)
+    public Tween InRealTime(bool unscaled = true)
     {
         Unscaled = unscaled;
         return this;
     }
 
     /// <summary>Called once when the tween finishes (or is completed by a kill); replaces an earlier one.</summary>
-    public Tween OnComplete(Action action)
+    public Tween Then(Action action)
     {
         onComplete = action;
         return this;
     }
 
     /// <summary>Called after every write of the value; replaces an earlier one.</summary>
-    public Tween OnUpdate(Action action)
+    public Tween EachStep(Action action)
     {
         onUpdate = action;
         return this;
@@ -176,7 +176,7 @@ public abstract class Tween : IWait
         }
         var cycle = CurrentCycle();
         var local = (float)((elapsed - (double)cycle * Duration) / Duration);
-        var backward = LoopType == LoopType.Yoyo && (cycle & 1) == 1;
+        var backward = RepeatMode == RepeatMode.Yoyo && (cycle & 1) == 1;
         Apply(Shape(backward ? 1f - local : local));
         onUpdate?.Invoke();
     }
@@ -188,7 +188,7 @@ public abstract class Tween : IWait
     private float FinalProgress()
     {
         var cycle = loops > 0 ? loops - 1 : CurrentCycle();
-        return LoopType == LoopType.Yoyo && (cycle & 1) == 1 ? Shape(0f) : Shape(1f);
+        return RepeatMode == RepeatMode.Yoyo && (cycle & 1) == 1 ? Shape(0f) : Shape(1f);
     }
 
     private float Shape(float t) => easeCurve?.Evaluate(t) ?? Easing.Evaluate(ease, t);

@@ -29,7 +29,7 @@ public sealed class UiCanvas : Behaviour
     public Vector2 ReferenceResolution = new(1280f, 720f);
 
     /// <summary>0 scales with the window's width, 1 with its height, values between blend the two.</summary>
-    public float MatchWidthOrHeight = 0.5f;
+    public float HeightWeight = 0.5f;
 
     /// <summary>The scale factor under <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
     public float PixelScale = 1f;
@@ -91,7 +91,7 @@ public sealed class UiCanvas : Behaviour
             return;
         }
         var screen = runtime.ScreenSize;
-        scaleFactor = CanvasScaling.ScaleFactor(ScaleMode, screen, ReferenceResolution, MatchWidthOrHeight, PixelScale);
+        scaleFactor = CanvasScaling.ScaleFactor(ScaleMode, screen, ReferenceResolution, HeightWeight, PixelScale);
         var r = Rect;
         r.DrivenSize = screen / scaleFactor;
         var anchor = screen * r.Pivot;
@@ -117,7 +117,7 @@ public sealed class UiCanvas : Behaviour
         var t = Transform;
         if (t.Position != position) t.Position = position;
         if (t.Rotation != rotation) t.Rotation = rotation;
-        var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        var parentScale = t.Parent?.WorldScale ?? Vector3.One;
         var local = new Vector3(scale / parentScale.X, scale / parentScale.Y, scale / parentScale.Z);
         if (t.LocalScale != local) t.LocalScale = local;
     }

@@ -42,7 +42,7 @@ internal sealed class UiDrawListBuilder
 
     private void Visit(SceneObject obj)
     {
-        if (!obj.ActiveSelf) return;
+        if (!obj.IsActive) return;
         var rect = obj.Get<UiRect>();
         if (rect == null) return;
         var mask = obj.Get<UiMask>();

@@ -13,7 +13,7 @@ namespace Tiptoe.Engine.UI;
 public abstract class UiGraphic : Behaviour, IFadeable
 {
     public Vector4 Color = Vector4.One;
-    public bool RaycastTarget = true;
+    public bool TakesPointer = true;
 
     [NotCloned] private UiRect? rect;
 

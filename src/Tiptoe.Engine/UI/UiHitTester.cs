@@ -37,10 +37,10 @@ internal sealed class UiHitTester
 
     private void Collect(SceneObject obj)
     {
-        if (!obj.ActiveSelf || obj.Get<UiRect>() == null) return;
+        if (!obj.IsActive || obj.Get<UiRect>() == null) return;
         var behaviours = obj.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is UiGraphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic) candidates.Add(graphic);
+            if (behaviours[i] is UiGraphic { TakesPointer: true, IsActiveAndEnabled: true } graphic) candidates.Add(graphic);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].Owner);
     }

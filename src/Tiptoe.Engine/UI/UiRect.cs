@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.UI;
 
 /// <summary>
 /// The rectangle of a UI object, laid out inside its parent's rectangle. The anchors (fractions of the parent's
-/// rectangle) mark a reference box; the rectangle's size is that box's size plus <see cref="SizeDelta"/>, and
+/// rectangle) mark a reference box; the rectangle's size is that box's size plus <see cref="SizeOffset"/>, and
 /// its pivot sits <see cref="AnchoredPosition"/> away from the point of the box at the pivot's fractions. The
 /// two offsets are the same layout seen as the distances of the lower-left and upper-right corners from the
 /// box's corners. Local space has y up and its origin at the pivot.
@@ -19,7 +19,7 @@ public sealed class UiRect : Behaviour
     private Vector2 anchorMax = new(0.5f);
     private Vector2 pivot = new(0.5f);
     private Vector2 anchoredPosition;
-    private Vector2 sizeDelta = new(100f);
+    private Vector2 sizeOffset = new(100f);
 
     // The local position the layout last wrote. A different value found later was written from outside.
     private bool placed;
@@ -31,7 +31,7 @@ public sealed class UiRect : Behaviour
     public Vector2 AnchorMin { get => anchorMin; set => ChangeLayout(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => ChangeLayout(ref anchorMax, value); }
     public Vector2 Pivot { get => pivot; set => ChangeLayout(ref pivot, value); }
-    public Vector2 SizeDelta { get => sizeDelta; set => ChangeLayout(ref sizeDelta, value); }
+    public Vector2 SizeOffset { get => sizeOffset; set => ChangeLayout(ref sizeOffset, value); }
 
     public Vector2 AnchoredPosition
     {
@@ -47,12 +47,12 @@ public sealed class UiRect : Behaviour
     /// <summary>The lower-left corner's offset from the lower-left corner of the anchor box.</summary>
     public Vector2 OffsetMin
     {
-        get => AnchoredPosition - sizeDelta * pivot;
+        get => AnchoredPosition - sizeOffset * pivot;
         set
         {
             Place();
-            var shift = value - (anchoredPosition - sizeDelta * pivot);
-            sizeDelta -= shift;
+            var shift = value - (anchoredPosition - sizeOffset * pivot);
+            sizeOffset -= shift;
             anchoredPosition += shift * (Vector2.One - pivot);
             PlaceTree();
         }
@@ -61,12 +61,12 @@ public sealed class UiRect : Behaviour
     /// <summary>The upper-right corner's offset from the upper-right corner of the anchor box.</summary>
     public Vector2 OffsetMax
     {
-        get => AnchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => AnchoredPosition + sizeOffset * (Vector2.One - pivot);
         set
         {
             Place();
-            var shift = value - (anchoredPosition + sizeDelta * (Vector2.One - pivot));
-            sizeDelta += shift;
+            var shift = value - (anchoredPosition + sizeOffset * (Vector2.One - pivot));
+            sizeOffset += shift;
             anchoredPosition += shift * pivot;
             PlaceTree();
         }
@@ -75,14 +75,14 @@ public sealed class UiRect : Behaviour
     /// <summary>The rectangle of the parent object, or null at the top of a UI tree.</summary>
     public UiRect? ParentRect => Transform.Parent?.Owner.Get<UiRect>();
 
-    /// <summary>The size in local units: the anchor box of the parent plus <see cref="SizeDelta"/>.</summary>
+    /// <summary>The size in local units: the anchor box of the parent plus <see cref="SizeOffset"/>.</summary>
     public Vector2 Size
     {
         get
         {
             if (DrivenSize is { } driven) return driven;
             var parent = ParentRect;
-            return parent == null ? sizeDelta : parent.Size * (anchorMax - anchorMin) + sizeDelta;
+            return parent == null ? sizeOffset : parent.Size * (anchorMax - anchorMin) + sizeOffset;
         }
     }
 
@@ -116,15 +116,15 @@ public sealed class UiRect : Behaviour
     }
 
     /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
+    public void CornersInWorld(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
         Refresh();
         var r = Rect;
-        corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0));
-        corners[1] = Transform.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0));
-        corners[2] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0));
-        corners[3] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0));
+        corners[0] = Transform.ToWorldPoint(new Vector3(r.X, r.Y, 0));
+        corners[1] = Transform.ToWorldPoint(new Vector3(r.X, r.Y + r.Height, 0));
+        corners[2] = Transform.ToWorldPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0));
+        corners[3] = Transform.ToWorldPoint(new Vector3(r.X + r.Width, r.Y, 0));
     }
 
     /// <summary>
@@ -168,7 +168,7 @@ public sealed class UiRect : Behaviour
         if (MathF.Abs(denominator) < 1e-9f) return false;
         var distance = Vector3.Dot(Transform.Position - origin, normal) / denominator;
         if (distance < 0f || float.IsNaN(distance)) return false;
-        var local = Transform.InverseTransformPoint(origin + direction * distance);
+        var local = Transform.ToLocalPoint(origin + direction * distance);
         localPoint = new Vector2(local.X, local.Y);
         return true;
     }

@@ -18,7 +18,7 @@ public sealed class UiToggle : UiPressable, IPointerClickListener
         set => Set(value, notify: Owner is { IsDetached: false });
     }
 
-    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+    public void SetOnQuietly(bool value) => Set(value, notify: false);
 
     public void PointerClick(PointerEvent e)
     {

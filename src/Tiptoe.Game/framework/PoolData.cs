@@ -18,7 +18,7 @@ public class PoolData
 
     public void PushObj(SceneObject obj)
     {
-        obj.SetActive(false);
+        obj.Activate(false);
         poolList.Add(obj);
         obj.Transform.SetParent(fatherObj.Transform);
     }
@@ -28,7 +28,7 @@ public class PoolData
     {
         var obj = poolList[0];
         poolList.RemoveAt(0);
-        obj.SetActive(true);
+        obj.Activate(true);
         obj.Transform.SetParent(null);
         return obj;
     }

@@ -103,7 +103,7 @@ public sealed class GameManager : Behaviour
         if (Runtime.Input.KeyDown(Key.F)) StoredLevel.Write(1);
         if (!IsloadingEnd) return;
 
-        if (miniMap != null && !miniMap.IsDestroyed) miniMap.SetActive(!AlreadySuccess);
+        if (miniMap != null && !miniMap.IsDestroyed) miniMap.Activate(!AlreadySuccess);
         IdlePrompt();
         Environment();
         ForcedExit();

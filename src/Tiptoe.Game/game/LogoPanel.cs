@@ -44,12 +44,12 @@ public sealed class LogoPanel : BasePanel
     public override void ShowMe()
     {
         base.ShowMe();
-        Owner.SetActive(true);
+        Owner.Activate(true);
     }
 
     public override void HideMe()
     {
         base.HideMe();
-        Owner.SetActive(false);
+        Owner.Activate(false);
     }
 }

@@ -27,7 +27,7 @@ public sealed class LosePanel : BasePanel
         TimeImg = GetControl<UiImage>("TimeImg");
         TimeText = GetControl<UiLabel>("TimeText");
         ReButton = GetControl<UiButton>("ReButton");
-        ReButton?.Owner.SetActive(false);
+        ReButton?.Owner.Activate(false);
         ReButton?.Clicked.AddListener(ReButtonClick);
         started = true;
         StartRoutine(Countdown());
@@ -41,13 +41,13 @@ public sealed class LosePanel : BasePanel
             yield return new WaitSeconds(1f);
             TotalTime--;
         }
-        TimeText?.Owner.SetActive(false);
-        TimeImg?.Owner.SetActive(false);
+        TimeText?.Owner.Activate(false);
+        TimeImg?.Owner.Activate(false);
         if (ReButton == null) yield break;
-        ReButton.Owner.SetActive(true);
+        ReButton.Owner.Activate(true);
         Tweens.Kill(ReButton.Owner);
         yield return new WaitSeconds(0.25f);
-        ReButton.Transform.ScaleTo(0.75f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        ReButton.Transform.ScaleTo(0.75f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
     }
 
     protected override void OnFrame()
@@ -64,7 +64,7 @@ public sealed class LosePanel : BasePanel
     {
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.JoyStickPanel);
         base.ShowMe();
-        Owner.SetActive(true);
+        Owner.Activate(true);
         if (started) StartRoutine(Countdown());
     }
 
@@ -72,15 +72,15 @@ public sealed class LosePanel : BasePanel
     {
         base.HideMe();
         StopAllRoutines();
-        Owner.SetActive(false);
+        Owner.Activate(false);
     }
 
     /// <summary>Puts the countdown back to full, so the next showing starts from 5.</summary>
     protected override void OnDisabled()
     {
-        TimeText?.Owner.SetActive(true);
-        TimeImg?.Owner.SetActive(true);
-        ReButton?.Owner.SetActive(false);
+        TimeText?.Owner.Activate(true);
+        TimeImg?.Owner.Activate(true);
+        ReButton?.Owner.Activate(false);
         TotalTime = 5;
         if (TimeText != null) TimeText.Text = "5";
         if (TimeImg != null) TimeImg.FillAmount = 0f;

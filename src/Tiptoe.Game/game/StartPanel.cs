@@ -31,7 +31,7 @@ public sealed class StartPanel : BasePanel
         if (StartButton == null) yield break;
         Tweens.Kill(StartButton.Owner);
         yield return new WaitSeconds(0.25f);
-        StartButton.Transform.ScaleTo(0.75f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        StartButton.Transform.ScaleTo(0.75f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
     }
 
     protected override void OnFrame()
@@ -61,13 +61,13 @@ public sealed class StartPanel : BasePanel
     public override void ShowMe()
     {
         base.ShowMe();
-        Owner.SetActive(true);
+        Owner.Activate(true);
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.JoyStickPanel);
     }
 
     public override void HideMe()
     {
         base.HideMe();
-        Owner.SetActive(false);
+        Owner.Activate(false);
     }
 }

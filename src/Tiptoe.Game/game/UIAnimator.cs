@@ -19,6 +19,6 @@ public sealed class UIAnimator : Behaviour
         if (image == null) return;
         // One slide at a time: a panel shown again must not pile up endless tweens on the same value.
         slide?.Kill();
-        slide = image.Rect.Transform.LocalMoveX(moveX, 0.6f).SetLoops(-1, LoopType.Yoyo);
+        slide = image.Rect.Transform.SlideLocalX(moveX, 0.6f).Repeat(-1, RepeatMode.Yoyo);
     }
 }

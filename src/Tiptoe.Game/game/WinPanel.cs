@@ -28,20 +28,20 @@ public sealed class WinPanel : BasePanel
         if (NextButton == null) yield break;
         Tweens.Kill(NextButton.Owner);
         yield return new WaitSeconds(0.25f);
-        NextButton.Transform.ScaleTo(0.8f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        NextButton.Transform.ScaleTo(0.8f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
     }
 
     public override void ShowMe()
     {
         PublisherSdk.Analytics?.GetLevel(GameManager.Instance.Level).ProgressionComplete();
         base.ShowMe();
-        Owner.SetActive(true);
+        Owner.Activate(true);
     }
 
     public override void HideMe()
     {
         base.HideMe();
-        Owner.SetActive(false);
+        Owner.Activate(false);
     }
 
     public void NextButtonClick()

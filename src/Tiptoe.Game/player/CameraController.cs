@@ -48,7 +48,7 @@ public sealed class CameraController : Behaviour
     public void UpDateFllowObject()
     {
         Transform.LocalRotateTo(Angles, 0.5f);
-        Transform.MoveTo(saveFllowOBJ!.Position + Offset, 0.5f).OnComplete(MyCallback);
+        Transform.MoveTo(saveFllowOBJ!.Position + Offset, 0.5f).Then(MyCallback);
     }
 
     /// <summary>Switches to the end framing, kept from then on.</summary>
@@ -57,7 +57,7 @@ public sealed class CameraController : Behaviour
         Offset = EndOffset;
         Angles = EndAngles;
         Transform.LocalRotateTo(EndAngles, 2f);
-        Transform.MoveTo(saveFllowOBJ!.Position + EndOffset, 2f).OnComplete(MyCallback);
+        Transform.MoveTo(saveFllowOBJ!.Position + EndOffset, 2f).Then(MyCallback);
     }
 
     public void CameraShake() => Transform.ShakePosition(0.1f, new Vector3(0.01f), 10, 90, snapping: false, fadeOut: true);

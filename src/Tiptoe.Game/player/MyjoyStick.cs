@@ -73,11 +73,11 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         if (background == null) return;
         if (joystickType != JoystickType.Fixed)
         {
-            background.Owner.SetActive(false);
+            background.Owner.Activate(false);
             return;
         }
         background.AnchoredPosition = fixedPosition;
-        background.Owner.SetActive(true);
+        background.Owner.Activate(true);
     }
 
     public void PointerDown(PointerEvent e)
@@ -86,7 +86,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         if (joystickType != JoystickType.Fixed && background != null)
         {
             background.AnchoredPosition = ScreenPointToAnchoredPosition(e.Position);
-            background.Owner.SetActive(true);
+            background.Owner.Activate(true);
         }
         Drag(e);
     }
@@ -108,7 +108,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
     public void PointerUp(PointerEvent e)
     {
         if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = false;
-        if (joystickType != JoystickType.Fixed) background?.Owner.SetActive(false);
+        if (joystickType != JoystickType.Fixed) background?.Owner.Activate(false);
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
     }
@@ -142,7 +142,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         // Hiding hides the ring whatever the mode; a fixed ring must show again with the panel.
         if (started) SetMode();
         base.ShowMe();
-        Owner.SetActive(true);
+        Owner.Activate(true);
     }
 
     public override void HideMe()
@@ -151,10 +151,10 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
         SetPointerInput(false);
         if (GameManager.Instance != null) GameManager.Instance.IsCanvas = false;
-        background?.Owner.SetActive(false);
+        background?.Owner.Activate(false);
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
-        Owner.SetActive(false);
+        Owner.Activate(false);
     }
 
     /// <summary>Lets the joystick's canvas take touches, or not.</summary>

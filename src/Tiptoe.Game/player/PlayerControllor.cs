@@ -99,8 +99,8 @@ public sealed partial class PlayerControllor : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.CompareTag(ConstDefine.TiggerTag.Attack)) TakeHit();
-        if (other.CompareTag(ConstDefine.TiggerTag.SuccessArea))
+        if (other.HasTag(ConstDefine.TiggerTag.Attack)) TakeHit();
+        if (other.HasTag(ConstDefine.TiggerTag.SuccessArea))
         {
             Ui.HidePanel(ConstDefine.UIStr.JoyStickPanel);
             isSuccess = true;
@@ -154,12 +154,12 @@ public sealed partial class PlayerControllor : Behaviour
         if (stick.input.Length() > 1f) stick.input = Vector2.Normalize(stick.input);
         if (stick.input.Length() >= WalkThreshold)
         {
-            Ani?.SetFloat(ConstDefine.AnimatorStr.WalkSpeed, 1f);
+            Ani?.SetNumber(ConstDefine.AnimatorStr.WalkSpeed, 1f);
             TargetRotation = Angles.LookRotation(new Vector3(stick.input.X, 0, stick.input.Y), Vector3.UnitY);
         }
         else
         {
-            Ani?.SetFloat(ConstDefine.AnimatorStr.WalkSpeed, 0f);
+            Ani?.SetNumber(ConstDefine.AnimatorStr.WalkSpeed, 0f);
         }
         Transform.Rotation = Angles.Nlerp(Transform.Rotation, TargetRotation, dt * TurnRate);
     }
@@ -178,7 +178,7 @@ public sealed partial class PlayerControllor : Behaviour
 
         Sound.PlaySound("hurtsound", false, null);
         if (Rig != null) Rig.Constraints = BodyConstraints.FreezeAll;
-        Ani?.SetTrigger(ConstDefine.AnimatorStr.Dead);
+        Ani?.Fire(ConstDefine.AnimatorStr.Dead);
         var body = Get<CapsuleShape>();
         if (body != null) body.Enabled = false;
         Ui.HidePanel(ConstDefine.UIStr.JoyStickPanel);
@@ -189,7 +189,7 @@ public sealed partial class PlayerControllor : Behaviour
     {
         var game = GameManager.Instance;
         game.GameType = E_GameType.NULL;
-        Ani?.SetFloat(ConstDefine.AnimatorStr.WalkSpeed, 1f);
+        Ani?.SetNumber(ConstDefine.AnimatorStr.WalkSpeed, 1f);
 
         var end = EndingPos!.Position;
         var rate = game.Level <= 2 ? 2f : 0.15f;
@@ -203,7 +203,7 @@ public sealed partial class PlayerControllor : Behaviour
         if (Rig != null) Rig.Constraints = BodyConstraints.FreezeAll;
         game.GameType = E_GameType.Win;
         if (game.Level <= 2) Transform.Rotation = Angles.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
-        Ani?.SetTrigger(ConstDefine.AnimatorStr.Dance);
+        Ani?.Fire(ConstDefine.AnimatorStr.Dance);
         CallLater(nameof(setWinTypt), WinDelay);
         isSuccess = false;
     }

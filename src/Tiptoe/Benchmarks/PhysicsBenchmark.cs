@@ -31,7 +31,7 @@ public static class PhysicsBenchmark
         {
             foreach (var guard in guards)
                 for (var i = 0; i < 100; i++)
-                    world.Raycast(guard.Position, Direction(guard, i), out _, ViewRadius, 1 << ObstacleLayer);
+                    world.CastRay(guard.Position, Direction(guard, i), out _, ViewRadius, 1 << ObstacleLayer);
         }) / (guards.Count * 100);
         var overlapTime = Measure(() =>
         {
@@ -50,10 +50,10 @@ public static class PhysicsBenchmark
                 foreach (var target in hits)
                 {
                     var to = target.Transform.Position - guard.Position;
-                    world.Raycast(guard.Position, to, out _, to.Length(), 1 << ObstacleLayer);
+                    world.CastRay(guard.Position, to, out _, to.Length(), 1 << ObstacleLayer);
                 }
                 for (var i = 0; i < 100; i++)
-                    world.Raycast(guard.Position, Direction(guard, i), out _, ViewRadius, 1 << ObstacleLayer);
+                    world.CastRay(guard.Position, Direction(guard, i), out _, ViewRadius, 1 << ObstacleLayer);
             }
         });
         Line(output, $"ray cast, {ViewRadius} long", $"{rayTime * 1e6:F2} us per query");
@@ -77,14 +77,14 @@ public static class PhysicsBenchmark
         // Warm up until the JIT has settled on optimised code, as it has a few seconds into a game.
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed.TotalSeconds < 1.0)
-            foreach (var (from, to) in ends) navigation.CalculatePath(from, to, NavAreas.AllAreas, path);
+            foreach (var (from, to) in ends) navigation.FindPath(from, to, NavAreas.EveryArea, path);
         var worst = 0.0;
         var total = Stopwatch.StartNew();
         var complete = 0;
         foreach (var (from, to) in ends)
         {
             var one = Stopwatch.GetTimestamp();
-            navigation.CalculatePath(from, to, NavAreas.AllAreas, path);
+            navigation.FindPath(from, to, NavAreas.EveryArea, path);
             worst = Math.Max(worst, Stopwatch.GetElapsedTime(one).TotalSeconds);
             if (path.Status == NavPathStatus.Complete) complete++;
         }

@@ -33,12 +33,12 @@ public class AnimatorTransitionTests
     {
         var (_, host) = TestCharacter.Run();
         var a = new TestCharacter().AddAnimator(Character);
-        a.SetTrigger("Hit");
-        a.SetTrigger("Hit");                              // set twice, still one strike
+        a.Fire("Hit");
+        a.Fire("Hit");                              // set twice, still one strike
 
         host.RunFrames(1);
         Assert.Equal("Strike", a.CurrentState);
-        Assert.False(a.IsTriggerSet("Hit"));
+        Assert.False(a.IsFired("Hit"));
         host.RunFrames(6);                                // the strike lasts 0.6 s
         Assert.Equal("Strike", a.CurrentState);
         host.RunFrames(1);
@@ -52,17 +52,17 @@ public class AnimatorTransitionTests
     {
         var (_, host) = TestCharacter.Run();
         var a = new TestCharacter().AddAnimator(Character);
-        a.SetTrigger("Dance");                            // only the crawl leads to the party
+        a.Fire("Dance");                            // only the crawl leads to the party
         host.RunFrames(5);
         Assert.Equal("Locomotion", a.CurrentState);
-        Assert.True(a.IsTriggerSet("Dance"));
+        Assert.True(a.IsFired("Dance"));
 
-        a.SetBool("Crawling", true);
+        a.SetFlag("Crawling", true);
         host.RunFrames(1);
         Assert.Equal("Crawl", a.CurrentState);
         host.RunFrames(1);
         Assert.Equal("Party", a.CurrentState);
-        Assert.False(a.IsTriggerSet("Dance"));
+        Assert.False(a.IsFired("Dance"));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class AnimatorTransitionTests
         var a = new TestCharacter().AddAnimator(Character);
         for (var i = 0; i < 12; i++)
         {
-            a.SetTrigger("Dead");
+            a.Fire("Dead");
             host.RunFrames(1);
         }
         Assert.Equal("Down", a.CurrentState);
@@ -84,10 +84,10 @@ public class AnimatorTransitionTests
     {
         var (_, host) = TestCharacter.Run();
         var a = new TestCharacter().AddAnimator(Character);
-        a.SetBool("Crawling", true);
+        a.SetFlag("Crawling", true);
         host.RunFrames(1);
         Assert.Equal("Crawl", a.CurrentState);
-        a.SetBool("Crawling", false);
+        a.SetFlag("Crawling", false);
         host.RunFrames(1);
         Assert.Equal("Locomotion", a.CurrentState);
 
@@ -95,10 +95,10 @@ public class AnimatorTransitionTests
         host.RunFrames(1);
         Assert.Equal("Sitting", a.CurrentState);
         a.SetInt("Mode", 0);
-        a.SetFloat("WalkSpeed", 0.5f);                    // not above 0.5 yet
+        a.SetNumber("WalkSpeed", 0.5f);                    // not above 0.5 yet
         host.RunFrames(1);
         Assert.Equal("Sitting", a.CurrentState);
-        a.SetFloat("WalkSpeed", 0.6f);
+        a.SetNumber("WalkSpeed", 0.6f);
         host.RunFrames(1);
         Assert.Equal("Locomotion", a.CurrentState);
     }
@@ -108,7 +108,7 @@ public class AnimatorTransitionTests
         public Animator? Target;
         protected internal override void OnFrame()
         {
-            if (Runtime.Clock.FrameCount == 3) Target!.SetTrigger("Hit");
+            if (Runtime.Clock.FrameCount == 3) Target!.Fire("Hit");
         }
     }
 
@@ -154,13 +154,13 @@ public class AnimatorTransitionTests
         var a = new TestCharacter().AddAnimator(Character);
         for (var i = 0; i < 3; i++)
         {
-            a.SetFloat("Walkspeed", 1f);                  // a typo
-            a.SetBool("Hit", true);                       // a trigger, not a bool
+            a.SetNumber("Walkspeed", 1f);                  // a typo
+            a.SetFlag("Hit", true);                       // a trigger, not a bool
             host.RunFrames(1);
         }
         Assert.Equal("Locomotion", a.CurrentState);
-        Assert.False(a.IsTriggerSet("Hit"));
-        Assert.Equal(0f, a.GetFloat("Walkspeed"));
+        Assert.False(a.IsFired("Hit"));
+        Assert.Equal(0f, a.GetNumber("Walkspeed"));
         var warnings = Log.Recent.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Animator on")).ToList();
         Assert.Equal(2, warnings.Count);
         Assert.Contains(warnings, w => w.Message.Contains("'Walkspeed'"));
@@ -172,12 +172,12 @@ public class AnimatorTransitionTests
     {
         var (_, host) = TestCharacter.Run();
         var a = new TestCharacter().Root.Owner.Add<Animator>();
-        a.SetFloat("WalkSpeed", 0.46f);
-        a.SetTrigger("Attack");
+        a.SetNumber("WalkSpeed", 0.46f);
+        a.Fire("Attack");
         a.SetInt("CamPosId", 3);
         host.RunFrames(2);
-        Assert.Equal(0.46f, a.GetFloat("WalkSpeed"));
-        Assert.True(a.IsTriggerSet("Attack"));
+        Assert.Equal(0.46f, a.GetNumber("WalkSpeed"));
+        Assert.True(a.IsFired("Attack"));
         Assert.Equal(3, a.GetInt("CamPosId"));
         Assert.Null(a.CurrentState);
         Assert.DoesNotContain(Log.Recent, e => e.Level == LogLevel.Warning);
@@ -189,13 +189,13 @@ public class AnimatorTransitionTests
         var (runtime, host) = TestCharacter.Run();
         var original = new TestCharacter();
         var a = original.AddAnimator(Character);
-        a.SetBool("Crawling", true);
+        a.SetFlag("Crawling", true);
         host.RunFrames(1);
 
         var copy = runtime.Clone(original.Root.Owner).Get<Animator>()!;
         Assert.Same(a.Graph, copy.Graph);
         Assert.Equal("Locomotion", copy.CurrentState);
-        Assert.False(copy.GetBool("Crawling"));
+        Assert.False(copy.GetFlag("Crawling"));
         host.RunFrames(1);
         Assert.Equal("Crawl", a.CurrentState);
         Assert.Equal("Locomotion", copy.CurrentState);

@@ -43,7 +43,7 @@ public class CrossFadeTests
         var a = c.AddAnimator(Graph);
         var arm = c.Rig.BoneTransform(Bone.ArmRight)!;
         host.RunFrames(3);                                // idle for 0.3 s
-        a.SetTrigger("Hit");
+        a.Fire("Hit");
 
         host.RunFrames(2);                                // half way through the 0.4 s fade
         Assert.True(a.IsInTransition);
@@ -67,7 +67,7 @@ public class CrossFadeTests
         var leg = c.Rig.BoneTransform(Bone.LegLeft)!;
         float LegSwing(float speed)
         {
-            a.SetFloat("WalkSpeed", speed);
+            a.SetNumber("WalkSpeed", speed);
             var largest = 0f;
             for (var i = 0; i < 8; i++)
             {
@@ -90,7 +90,7 @@ public class CrossFadeTests
         var (_, host) = TestCharacter.Run(frameTime: 0.05f);
         var c = new TestCharacter();
         var a = c.AddAnimator(SlowFade);
-        a.SetTrigger("Hit");
+        a.Fire("Hit");
         host.RunFrames(6);                                // half way through the fade, fists half way forward
         var before = c.Local(c.HandLeft);
 
@@ -101,7 +101,7 @@ public class CrossFadeTests
         probe.Show("idle", 0.3f / 2.4f);
         Assert.True(Vector3.Distance(before, probe.Local(probe.HandLeft)) > 0.15f);
 
-        a.SetTrigger("Party");
+        a.Fire("Party");
         host.RunFrames(1);
         var after = c.Local(c.HandLeft);
         Assert.Equal("Party", a.CurrentState);

@@ -88,7 +88,7 @@ public class PoseTests
         host.RunFrames(1);
         var animator = owner.Add<Animator>();
         animator.Graph = AnimatorGraph.Parse("float WalkSpeed\nstate Walk = walk");
-        animator.SetFloat("WalkSpeed", 1f);               // before the rig below is attached
+        animator.SetNumber("WalkSpeed", 1f);               // before the rig below is attached
         owner.Add<Rig>();
         host.RunFrames(2);
         Assert.NotEqual(Quaternion.Identity, c.Model.Find("LegL")!.LocalRotation);

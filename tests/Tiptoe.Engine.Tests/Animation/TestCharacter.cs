@@ -42,7 +42,7 @@ internal sealed class TestCharacter
     public Rig Rig { get; }
 
     /// <summary>A world point in the character's own frame (x right, y up, z forward from its root).</summary>
-    public Vector3 Local(Transform t) => Root.InverseTransformPoint(t.Position);
+    public Vector3 Local(Transform t) => Root.ToLocalPoint(t.Position);
 
     public Animator AddAnimator(string graph)
     {

@@ -129,7 +129,7 @@ public class AudioSourceTests
             case "destroy source": source.Destroy(); break;
             case "destroy object": obj.Destroy(); break;
             case "scene load": runtime.Scenes.Load("Empty"); break;
-            case "deactivate object": obj.SetActive(false); break;
+            case "deactivate object": obj.Activate(false); break;
             case "disable source": source.Enabled = false; break;
         }
         host.RunFrames(1);
@@ -182,7 +182,7 @@ public class AudioSourceTests
     {
         var obj = new SceneObject("Hidden");
         var source = SourceOn(obj, new AudioClip("a", 1f));
-        obj.SetActive(false);
+        obj.Activate(false);
         source.Play();
         source.Play();
         Assert.False(source.IsPlaying);

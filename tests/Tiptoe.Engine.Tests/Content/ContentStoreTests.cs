@@ -138,7 +138,7 @@ public class ContentStoreTests
             10: JumpWall
             """);
         var store = content.Store();
-        Assert.Equal(8, Layers.NameToLayer("JumpWall"));
+        Assert.Equal(8, Layers.IndexOf("JumpWall"));
         Assert.Equal(new[] { 4, 5, 6, 7 }, store.Problems.Select(p => p.Line));
         Assert.All(store.Problems.Take(3), p => Assert.StartsWith("a layer line is 'INDEX: Name'", p.Message));
         Assert.Equal("content/layers.txt:7: Layer name 'JumpWall' is already layer 8.", store.Problems[3].ToString());

@@ -51,7 +51,7 @@ public class GridTests
         // A turned, raised piece: its own offset (0.5 along x) turns with it, so a quarter turn puts it along -z.
         var post = cells["Post_1_0"];
         Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition);
-        Near(Vector3.UnitX, post.TransformDirection(Vector3.UnitZ));
+        Near(Vector3.UnitX, post.ToWorldDirection(Vector3.UnitZ));
         Assert.NotNull(post.Find("Cap"));
     }
 

@@ -36,7 +36,7 @@ public class SampleSceneTests
         Assert.Equal(9f, Yaw(yardLamp), 3);
         Assert.Equal(18f, Yaw(sentryLamp), 3);
         Assert.Equal(new Vector3(4, 0, 2), sentry.Transform.Position);
-        Assert.Equal(("Enemy", Layers.NameToLayer("Crawling")), (sentry.Tag, sentry.Layer));
+        Assert.Equal(("Enemy", Layers.IndexOf("Crawling")), (sentry.Tag, sentry.Layer));
         Assert.Equal("sentry bulb", sentryLamp.Find("Bulb")!.Owner.Get<SampleValues>()!.label);
     }
 
@@ -46,7 +46,7 @@ public class SampleSceneTests
         var (runtime, host, _) = Start();
         var sleeper = Root(runtime, "Keeper").Transform.Find("Sleeper")!.Owner;
         var counter = sleeper.Get<SampleCounter>()!;
-        Assert.False(sleeper.ActiveSelf);
+        Assert.False(sleeper.IsActive);
 
         host.RunFrames(2);
         Assert.Equal(-1, counter.createdInFrame);

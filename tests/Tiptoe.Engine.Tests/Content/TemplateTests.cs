@@ -60,7 +60,7 @@ public class TemplateTests
         Assert.Equal("Lamp_A", a.Name);
         Assert.Equal("Lamp", plain.Name);
         Assert.Equal(new Vector3(1, 2, 3), a.Transform.LocalPosition);
-        Assert.False(a.ActiveSelf);
+        Assert.False(a.IsActive);
         Assert.Single(a.GetAll<SampleSpinner>());
         Assert.Equal(5f, a.Get<SampleSpinner>()!.degreesPerSecond);
         Assert.Equal(2, a.Get<SampleValues>()!.count);
@@ -69,19 +69,19 @@ public class TemplateTests
         Assert.Equal("over", bulb.Get<SampleValues>()!.label);
         Assert.Equal(new List<Vector4> { Vector4.One }, bulb.Get<SampleValues>()!.colors);
         Assert.Equal(new Vector3(0, 3, 0), bulb.Transform.LocalPosition);
-        Assert.False(bulb.ActiveSelf);
+        Assert.False(bulb.IsActive);
         Assert.Same(bulb, a.Get<SampleSpinner>()!.bulb);
 
         // The second instance, and the template itself, are as the template file wrote them.
         var template = store.Load<SceneObject>("Props/Lamp")!;
         foreach (var untouched in new[] { plain, template })
         {
-            Assert.True(untouched.ActiveSelf);
+            Assert.True(untouched.IsActive);
             Assert.Equal(45f, untouched.Get<SampleSpinner>()!.degreesPerSecond);
             Assert.Null(untouched.Get<SampleValues>());
             Assert.Null(untouched.Transform.Find("Extra"));
             var ownBulb = untouched.Transform.Find("Bulb")!.Owner;
-            Assert.Equal(("bulb", true), (ownBulb.Get<SampleValues>()!.label, ownBulb.ActiveSelf));
+            Assert.Equal(("bulb", true), (ownBulb.Get<SampleValues>()!.label, ownBulb.IsActive));
             Assert.Empty(ownBulb.Get<SampleValues>()!.colors);
             Assert.Same(ownBulb, untouched.Get<SampleSpinner>()!.bulb);
         }

@@ -30,7 +30,7 @@ public class CloneTests
         var eyes = SceneObject.CreateDetached("Eyes");
         eyes.Transform.SetParent(template.Transform, keepWorld: false);
         eyes.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        eyes.SetActive(false);
+        eyes.Activate(false);
         var top = template.Add<Holder>();
         var low = eyes.Add<Holder>();
         top.Inside = eyes;
@@ -64,9 +64,9 @@ public class CloneTests
         // The template never runs; the clone runs at once, except below its inactive child.
         Assert.Equal(0, top.CreatedCount);
         Assert.Equal(1, copy.CreatedCount);
-        Assert.False(copyEyes.ActiveSelf);
+        Assert.False(copyEyes.IsActive);
         Assert.Equal(0, copyEyes.Get<Holder>()!.CreatedCount);
-        copyEyes.SetActive(true);
+        copyEyes.Activate(true);
         Assert.Equal(1, copyEyes.Get<Holder>()!.CreatedCount);
     }
 

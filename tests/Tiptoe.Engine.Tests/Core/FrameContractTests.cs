@@ -39,7 +39,7 @@ public class FrameContractTests
     {
         var o = SceneObject.CreateDetached(name);
         o.Add<Recorder>();
-        o.SetActive(active);
+        o.Activate(active);
         return o;
     }
 
@@ -126,7 +126,7 @@ public class FrameContractTests
         // An object added inactive is created only when it first becomes active.
         Recorder.Journal.Clear();
         var idle = runtime.Objects.Roots.First(o => o.Name == "Idle");
-        idle.SetActive(true);
+        idle.Activate(true);
         Assert.Equal(new[] { "Idle.created", "Idle.enabled" }, Recorder.Journal);
     }
 

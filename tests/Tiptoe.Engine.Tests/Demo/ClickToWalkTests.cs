@@ -70,13 +70,13 @@ public class ClickToWalkTests
     {
         var scene = new Scene();
         var target = new Vector3(x, 0, z);
-        Assert.False(scene.Marker.Owner.ActiveSelf, "the marker hides until the first click");
+        Assert.False(scene.Marker.Owner.IsActive, "the marker hides until the first click");
 
         scene.Click(scene.ScreenOf(target));
 
         Assert.True(Vector3.Distance(target, scene.Agent.Destination) < 0.02f, $"destination {scene.Agent.Destination}");
         Assert.True(Vector3.Distance(target, scene.Marker.Position) < 0.02f, $"marker at {scene.Marker.Position}");
-        Assert.True(scene.Marker.Owner.ActiveSelf);
+        Assert.True(scene.Marker.Owner.IsActive);
         Assert.True(scene.Agent.HasPath);
     }
 
@@ -100,15 +100,15 @@ public class ClickToWalkTests
     {
         var scene = new Scene(fullWalkSpeed);
         scene.Yard.Host.RunFrames(3);
-        Assert.Equal(0f, scene.Animator.GetFloat(DemoClickToWalk.WalkSpeedParameter));
+        Assert.Equal(0f, scene.Animator.GetNumber(DemoClickToWalk.WalkSpeedParameter));
 
         scene.Click(scene.ScreenOf(new Vector3(0, 0, 8)));
         var peak = 0f;
         var rising = new List<float>();
-        for (var frame = 0; frame < 600 && (scene.Agent.RemainingDistance > 0f || scene.Agent.Velocity != Vector3.Zero); frame++)
+        for (var frame = 0; frame < 600 && (scene.Agent.DistanceLeft > 0f || scene.Agent.Velocity != Vector3.Zero); frame++)
         {
             scene.Yard.Host.RunFrame(ColliderYard.FrameTime);
-            var walk = scene.Animator.GetFloat(DemoClickToWalk.WalkSpeedParameter);
+            var walk = scene.Animator.GetNumber(DemoClickToWalk.WalkSpeedParameter);
             if (walk > peak + 1e-4f) rising.Add(walk);
             peak = MathF.Max(peak, walk);
         }
@@ -116,8 +116,8 @@ public class ClickToWalkTests
         Assert.Contains(rising, w => w > 0.1f * topWalkSpeed && w < 0.9f * topWalkSpeed);
 
         scene.Yard.Host.RunFrames(2);
-        Assert.Equal(0f, scene.Animator.GetFloat(DemoClickToWalk.WalkSpeedParameter));
-        Assert.False(scene.Marker.Owner.ActiveSelf, "the marker goes once the walker is there");
+        Assert.Equal(0f, scene.Animator.GetNumber(DemoClickToWalk.WalkSpeedParameter));
+        Assert.False(scene.Marker.Owner.IsActive, "the marker goes once the walker is there");
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class ClickToWalkTests
         walker.WalkOnStart = true;
         walker.AutoDestination = new Vector3(5, 0, 5);
 
-        Assert.True(yard.Host.RunUntil(() => agent.HasPath && agent.RemainingDistance < 0.01f, 600));
+        Assert.True(yard.Host.RunUntil(() => agent.HasPath && agent.DistanceLeft < 0.01f, 600));
         Assert.True(Vector3.Distance(new Vector3(5, 0, 5), body.Transform.Position) < 0.02f);
     }
 }

@@ -45,13 +45,13 @@ public class SlidingDoorTests
         var agent = doorway.Yard.Agent("walker", new Vector3(0, 0, -7), speed: 3.5f);
         doorway.Door.Walker = agent.Transform;
         doorway.Yard.Host.RunFrame(ColliderYard.FrameTime);
-        agent.SetDestination(new Vector3(0, 0, 7));
+        agent.WalkTo(new Vector3(0, 0, 7));
         // The doorway is on the mesh with the door shut: the way is straight through it.
         Assert.Equal(14f, agent.Path.Length, 1);
 
         var openedAt = float.NaN;
         var wasOpen = false;
-        for (var frame = 0; frame < 600 && agent.RemainingDistance > 0.01f; frame++)
+        for (var frame = 0; frame < 600 && agent.DistanceLeft > 0.01f; frame++)
         {
             var before = Vector3.Distance(agent.Transform.Position, Vector3.Zero);
             doorway.Yard.Host.RunFrame(ColliderYard.FrameTime);

@@ -14,31 +14,31 @@ public class AgentTests
         var level = new NavLevel().Wall(-10, -0.25f, 6, 0.25f).Build();
         var agent = level.Agent("guard", new Vector3(-5, 0, -5));
         agent.Speed = 5f;
-        agent.StoppingDistance = stoppingDistance;
+        agent.ArrivalRadius = stoppingDistance;
         var goal = new Vector3(-5, 0, 5);
-        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.WalkTo(goal));
         Assert.True(agent.HasPath);
-        Assert.False(agent.PathPending);
-        var remaining = agent.RemainingDistance;
+        Assert.False(agent.IsPlanning);
+        var remaining = agent.DistanceLeft;
         Assert.Equal(agent.Path.Length, remaining, 3);
 
         var frames = 0;
-        while (agent.RemainingDistance > stoppingDistance + 1e-3f && frames < 600)
+        while (agent.DistanceLeft > stoppingDistance + 1e-3f && frames < 600)
         {
             // Guards set their destination every frame; the same point again keeps the walk going.
-            Assert.True(agent.SetDestination(goal));
+            Assert.True(agent.WalkTo(goal));
             level.Host.RunFrame(1f / 60f);
             frames++;
-            Assert.True(level.Data.IsWalkable(agent.Transform.Position, NavAreas.AllAreas, out _), $"off the mesh at {agent.Transform.Position}");
-            Assert.True(agent.RemainingDistance < remaining, "remaining distance must shrink while walking");
-            remaining = agent.RemainingDistance;
+            Assert.True(level.Data.IsWalkable(agent.Transform.Position, NavAreas.EveryArea, out _), $"off the mesh at {agent.Transform.Position}");
+            Assert.True(agent.DistanceLeft < remaining, "remaining distance must shrink while walking");
+            remaining = agent.DistanceLeft;
             Assert.InRange(agent.Velocity.Length(), 0f, 5f + 1e-3f);
         }
         // About 25.7 units at 5 units per second, with a little time to speed up and brake.
         Assert.InRange(frames / 60f, 25.7f / 5f, 25.7f / 5f + 2f);
 
         level.Host.RunFrames(30);
-        Assert.Equal(stoppingDistance, agent.RemainingDistance, 2);
+        Assert.Equal(stoppingDistance, agent.DistanceLeft, 2);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.True(agent.HasPath);
         // It faces the way it last walked: toward the goal, along the path's last leg.
@@ -53,16 +53,16 @@ public class AgentTests
         var agent = level.Agent("partner", new Vector3(-6, 0, 0));
 
         // Asked for a point inside the block, 0.5 behind its face at x = 2 and a little above the floor.
-        agent.SetDestination(new Vector3(1.5f, 0.3f, 0));
+        agent.WalkTo(new Vector3(1.5f, 0.3f, 0));
 
         var placed = agent.Destination;
         Assert.InRange(placed.X, 2f + 0.5f - 0.001f, 2f + 0.5f + 0.1f);
         Assert.Equal(0f, placed.Z, 3);
         Assert.Equal(0f, placed.Y, 4);
-        Assert.True(NavMesh.SamplePosition(new Vector3(1.5f, 0.3f, 0), out var sample, 10f, NavAreas.AllAreas));
+        Assert.True(NavMesh.NearestWalkablePoint(new Vector3(1.5f, 0.3f, 0), out var sample, 10f, NavAreas.EveryArea));
         Assert.Equal(placed, sample.Position);
         Assert.Equal(NavAreas.Walkable, sample.Area);
-        Assert.False(NavMesh.SamplePosition(new Vector3(1.5f, 0.3f, 0), out _, 0.5f, NavAreas.AllAreas), "nothing within half a unit");
+        Assert.False(NavMesh.NearestWalkablePoint(new Vector3(1.5f, 0.3f, 0), out _, 0.5f, NavAreas.EveryArea), "nothing within half a unit");
     }
 
     [Fact]
@@ -92,17 +92,17 @@ public class AgentTests
     {
         var level = new NavLevel().Build();
         var agent = level.Agent("stray", new Vector3(40, 0, 0));
-        Assert.True(agent.SetDestination(new Vector3(0, 0, 5)));
+        Assert.True(agent.WalkTo(new Vector3(0, 0, 5)));
         level.Host.RunFrames(5);
         Assert.Equal(new Vector3(40, 0, 0), agent.Transform.Position);
         Assert.False(agent.IsOnMesh);
-        Assert.True(agent.PathPending);
-        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        Assert.True(agent.IsPlanning);
+        Assert.Equal(float.PositiveInfinity, agent.DistanceLeft);
 
         agent.Transform.Position = new Vector3(15, 0, 0);
         level.Host.RunFrame(1f / 60f);
         Assert.True(agent.IsOnMesh);
-        Assert.False(agent.PathPending);
+        Assert.False(agent.IsPlanning);
         Assert.Equal(new Vector3(0, 0, 5), agent.Destination);
         Assert.True(agent.Transform.Position.X < 10f, "placed on the mesh's edge and walking");
     }
@@ -112,30 +112,30 @@ public class AgentTests
     {
         var level = new NavLevel().Build();
         var agent = level.Agent("guard", new Vector3(-5, 0, 0));
-        agent.SetDestination(new Vector3(5, 0, 0));
+        agent.WalkTo(new Vector3(5, 0, 0));
         level.Host.RunFrames(30);
         var x = agent.Transform.Position.X;
         Assert.True(x > -5f);
 
-        agent.IsStopped = true;
+        agent.IsHalted = true;
         level.Host.RunFrames(30);
         Assert.Equal(x, agent.Transform.Position.X);
         Assert.True(agent.HasPath);
         Assert.Equal(Vector3.Zero, agent.Velocity);
 
-        agent.IsStopped = false;
+        agent.IsHalted = false;
         level.Host.RunFrames(30);
         Assert.True(agent.Transform.Position.X > x);
 
         agent.ClearPath();
         Assert.False(agent.HasPath);
-        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(0f, agent.DistanceLeft);
         x = agent.Transform.Position.X;
         level.Host.RunFrames(10);
         Assert.Equal(x, agent.Transform.Position.X);
 
         agent.Enabled = false;
-        Assert.False(agent.SetDestination(new Vector3(-5, 0, 0)));
+        Assert.False(agent.WalkTo(new Vector3(-5, 0, 0)));
         Assert.False(agent.HasPath);
     }
 
@@ -146,10 +146,10 @@ public class AgentTests
         var link = level.Link(new Vector3(0, 0, -1.5f), new Vector3(0, 0, 1.5f), NavAreas.Jump);
         var guard = level.Agent("guard", new Vector3(0, 0, -5));
         guard.Speed = 4f;
-        guard.SetDestination(new Vector3(0, 0, 5));
+        guard.WalkTo(new Vector3(0, 0, 5));
 
         var sawLink = false;
-        for (var i = 0; i < 300 && guard.RemainingDistance > 0.01f; i++)
+        for (var i = 0; i < 300 && guard.DistanceLeft > 0.01f; i++)
         {
             level.Host.RunFrame(1f / 60f);
             if (!guard.IsOnLink) continue;
@@ -169,7 +169,7 @@ public class AgentTests
         var level = new NavLevel().Wall(-10, -0.25f, 6, 0.25f).Build();
         var guard = level.Agent("guard", new Vector3(-5, 0, -5));
         guard.Speed = 5f;
-        guard.SetDestination(new Vector3(-5, 0, 5));
+        guard.WalkTo(new Vector3(-5, 0, 5));
         level.Host.RunFrames(10);
 
         // Put on the far side of the wall, as the final chase places a guard at its start point.

@@ -33,7 +33,7 @@ public class BuildTests
         var gate = new ManualResetEventSlim(false);
         level.World.StartWork = work => Task.Run(() => { gate.Wait(); return work(); });
         var guard = level.Agent("guard", new Vector3(0, 0, -5));
-        guard.SetDestination(new Vector3(0, 0, 5));
+        guard.WalkTo(new Vector3(0, 0, 5));
         var before = level.Data.Version;
 
         // A wall appears across the guard's way; the rebuild that knows of it is held back.
@@ -53,7 +53,7 @@ public class BuildTests
         Assert.True(operation.IsDone);
         Assert.Null(operation.Error);
         Assert.Equal(before + 1, level.Data.Version);
-        Assert.False(level.Data.IsWalkable(new Vector3(0, 0, 0), NavAreas.AllAreas, out _));
+        Assert.False(level.Data.IsWalkable(new Vector3(0, 0, 0), NavAreas.EveryArea, out _));
         // The guard plans again on the new mesh, round the wall's end.
         Assert.Contains(guard.Path.Corners, c => c.X > 6f);
     }
@@ -71,7 +71,7 @@ public class BuildTests
         var failing = level.World.BuildInBackground(level.Data, level.Settings with { CellSize = 0f }, level.Sources, level.Bounds);
         Assert.True(level.RunUntil(() => failing.IsDone));
         Assert.IsType<ArgumentException>(failing.Error);
-        Assert.True(level.Data.IsWalkable(Vector3.Zero, NavAreas.AllAreas, out _));
+        Assert.True(level.Data.IsWalkable(Vector3.Zero, NavAreas.EveryArea, out _));
         Assert.Contains(Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("Navigation build failed"));
         Assert.True(level.Data.Version >= version);
     }
@@ -110,7 +110,7 @@ public class BuildTests
         level.Build();
 
         var middle = new Vector3(0, height, 0.05f);
-        var found = NavMesh.SamplePosition(middle, out var sample, 0.05f, NavAreas.AllAreas);
+        var found = NavMesh.NearestWalkablePoint(middle, out var sample, 0.05f, NavAreas.EveryArea);
         var path = level.Path(new Vector3(-8, 0, 0), middle);
 
         Assert.Equal(reachable, found && path.Status == NavPathStatus.Complete);
@@ -129,10 +129,10 @@ public class BuildTests
         level.Sources.Add(NavSource.Modifier(Matrix4x4.CreateTranslation(-6, 0, -6), new Vector3(2, 2, 2), NavAreas.NotWalkable));
         level.Build();
 
-        Assert.True(NavMesh.SamplePosition(new Vector3(0, 0, 0), out var inMud, 0.01f, NavAreas.AllAreas));
+        Assert.True(NavMesh.NearestWalkablePoint(new Vector3(0, 0, 0), out var inMud, 0.01f, NavAreas.EveryArea));
         Assert.Equal(mud, inMud.Area);
-        Assert.False(level.Data.IsWalkable(new Vector3(-6, 0, -6), NavAreas.AllAreas, out _));
-        Assert.True(level.Data.IsWalkable(new Vector3(-6, 0, -7.2f), NavAreas.AllAreas, out _), "a modifier cuts without eroding");
+        Assert.False(level.Data.IsWalkable(new Vector3(-6, 0, -6), NavAreas.EveryArea, out _));
+        Assert.True(level.Data.IsWalkable(new Vector3(-6, 0, -7.2f), NavAreas.EveryArea, out _), "a modifier cuts without eroding");
 
         var dryFeet = ~(1 << mud);
         var around = level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5), dryFeet);
@@ -171,6 +171,6 @@ public class BuildTests
         Assert.Equal(NavAreas.Walkable, Area(new Vector3(-2, 0, 4.2f)));
         Assert.Equal(NavAreas.Walkable, Area(new Vector3(-2.7f, 0, 0)));
 
-        int Area(Vector3 p) => NavMesh.SamplePosition(p, out var sample, 0.01f, NavAreas.AllAreas) ? sample.Area : -1;
+        int Area(Vector3 p) => NavMesh.NearestWalkablePoint(p, out var sample, 0.01f, NavAreas.EveryArea) ? sample.Area : -1;
     }
 }

@@ -58,5 +58,5 @@ internal sealed class ColliderYard
 
     /// <summary>Whether the floor itself is walkable at (x, z): a walkable top of a block there does not count.</summary>
     public bool Walkable(float x, float z) =>
-        Builder.Mesh.IsWalkable(new Vector3(x, 0, z), NavAreas.AllAreas, out var height) && MathF.Abs(height) < 0.01f;
+        Builder.Mesh.IsWalkable(new Vector3(x, 0, z), NavAreas.EveryArea, out var height) && MathF.Abs(height) < 0.01f;
 }

@@ -41,7 +41,7 @@ internal sealed class NavLevel
         return this;
     }
 
-    public NavAgent Agent(string name, Vector3 at, int mask = NavAreas.AllAreas)
+    public NavAgent Agent(string name, Vector3 at, int mask = NavAreas.EveryArea)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = at;
@@ -73,15 +73,15 @@ internal sealed class NavLevel
         return true;
     }
 
-    public NavPath Path(Vector3 from, Vector3 to, int mask = NavAreas.AllAreas)
+    public NavPath Path(Vector3 from, Vector3 to, int mask = NavAreas.EveryArea)
     {
         var path = new NavPath();
-        Assert.True(World.CalculatePath(from, to, mask, path));
+        Assert.True(World.FindPath(from, to, mask, path));
         return path;
     }
 
     /// <summary>Every point along the path's legs over the mesh (not across links) lies on walkable surface.</summary>
-    public void AssertOnMesh(NavPath path, int mask = NavAreas.AllAreas)
+    public void AssertOnMesh(NavPath path, int mask = NavAreas.EveryArea)
     {
         var corners = path.Corners;
         for (var i = 0; i + 1 < corners.Count; i++)

@@ -56,7 +56,7 @@ public class PathTests
     public static TheoryData<int, int, bool, bool> LinkCases => new()
     {
         // link area, agent mask, link bidirectional, reaches the far side
-        { NavAreas.Jump, NavAreas.AllAreas, true, true },
+        { NavAreas.Jump, NavAreas.EveryArea, true, true },
         { NavAreas.Jump, 1 << NavAreas.Walkable | 1 << NavAreas.Jump, true, true },
         { NavAreas.Jump, 1 << NavAreas.Walkable, true, false },
         { NavAreas.Walkable, 1 << NavAreas.Walkable, true, true },
@@ -97,9 +97,9 @@ public class PathTests
         Assert.Equal(NavPathStatus.Complete, level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5)).Status);
         Assert.Equal(NavPathStatus.Partial, level.Path(new Vector3(0, 0, 5), new Vector3(0, 0, -5)).Status);
 
-        link.Owner.SetActive(false);
+        link.Owner.Activate(false);
         Assert.Equal(NavPathStatus.Partial, level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5)).Status);
-        link.Owner.SetActive(true);
+        link.Owner.Activate(true);
         Assert.Equal(NavPathStatus.Complete, level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5)).Status);
     }
 }

@@ -19,13 +19,13 @@ public class SurfaceBuilderTests
         yard.Host.RunFrame(ColliderYard.FrameTime);
         Assert.True(yard.Builder.Mesh.IsBuilt);
         Assert.True(agent.IsOnMesh);
-        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.WalkTo(goal));
         // Straight ahead is 10; round the wall's open end at x = 5 it is more than twice that.
         Assert.True(agent.Path.Length > 20f, $"path of {agent.Path.Length} cannot go round the wall");
 
         var wallBox = wall.Bounds;
         var passedEnd = false;
-        for (var frame = 0; frame < 900 && agent.RemainingDistance > 0.01f; frame++)
+        for (var frame = 0; frame < 900 && agent.DistanceLeft > 0.01f; frame++)
         {
             yard.Host.RunFrame(ColliderYard.FrameTime);
             var p = agent.Transform.Position;
@@ -123,7 +123,7 @@ public class SurfaceBuilderTests
         var yard = new ColliderYard();
         var agent = yard.Agent("walker", new Vector3(0, 0, -6));
         yard.Host.RunFrame(ColliderYard.FrameTime);
-        agent.SetDestination(new Vector3(0, 0, 6));
+        agent.WalkTo(new Vector3(0, 0, 6));
         Assert.Equal(12f, agent.Path.Length, 1);
         var version = yard.Builder.Mesh.Version;
 
@@ -135,7 +135,7 @@ public class SurfaceBuilderTests
         Assert.False(yard.Walkable(0, 0));
         yard.Host.RunFrame(ColliderYard.FrameTime);
         Assert.True(agent.Path.Length > 14f, $"path of {agent.Path.Length} still goes through the new wall");
-        Assert.True(yard.Host.RunUntil(() => agent.RemainingDistance < 0.01f, 600));
+        Assert.True(yard.Host.RunUntil(() => agent.DistanceLeft < 0.01f, 600));
         Assert.True(agent.Transform.Position.Z > 5.9f);
     }
 
@@ -147,11 +147,11 @@ public class SurfaceBuilderTests
         var release = new TaskCompletionSource();
         yard.World.StartWork = work => Task.Run(async () => { await release.Task; return work(); });
         var agent = yard.Agent("walker", new Vector3(3, 0, 3));
-        agent.SetDestination(new Vector3(-3, 0, -3));
+        agent.WalkTo(new Vector3(-3, 0, -3));
 
         yard.Host.RunFrames(5);
         Assert.False(yard.Builder.Mesh.IsBuilt);
-        Assert.True(agent.PathPending);
+        Assert.True(agent.IsPlanning);
         Assert.Equal(new Vector3(3, 0, 3), agent.Transform.Position);
 
         release.SetResult();
@@ -162,7 +162,7 @@ public class SurfaceBuilderTests
             Thread.Sleep(1);
         }
         Assert.True(yard.Builder.Mesh.IsBuilt);
-        Assert.True(yard.Host.RunUntil(() => agent.HasPath && agent.RemainingDistance < 0.01f, 600));
+        Assert.True(yard.Host.RunUntil(() => agent.HasPath && agent.DistanceLeft < 0.01f, 600));
         Assert.Equal(-3f, agent.Transform.Position.X, 2);
     }
 
@@ -171,12 +171,12 @@ public class SurfaceBuilderTests
     {
         var yard = new ColliderYard();
         yard.Host.RunFrame(ColliderYard.FrameTime);
-        Assert.True(yard.World.SamplePosition(new Vector3(1, 0.2f, 1), out _, 1f));
+        Assert.True(yard.World.NearestWalkablePoint(new Vector3(1, 0.2f, 1), out _, 1f));
 
         yard.Builder.Enabled = false;
-        Assert.False(yard.World.SamplePosition(new Vector3(1, 0.2f, 1), out _, 1f));
+        Assert.False(yard.World.NearestWalkablePoint(new Vector3(1, 0.2f, 1), out _, 1f));
         yard.Builder.Enabled = true;
-        Assert.True(yard.World.SamplePosition(new Vector3(1, 0.2f, 1), out _, 1f));
+        Assert.True(yard.World.NearestWalkablePoint(new Vector3(1, 0.2f, 1), out _, 1f));
         Assert.Equal(1, yard.Builder.Mesh.Version);
     }
 }

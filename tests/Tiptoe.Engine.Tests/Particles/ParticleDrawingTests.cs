@@ -126,7 +126,7 @@ public class ParticleDrawingTests
         var clone = f.Runtime.Clone(template);
         clone.Transform.SetParent(camera.Transform);
         clone.Transform.LocalPosition = new Vector3(0, 0, 3);
-        var expected = camera.Transform.TransformPoint(new Vector3(0, 0, 3));
+        var expected = camera.Transform.ToWorldPoint(new Vector3(0, 0, 3));
 
         f.Host.RunFrame(1e-4f);
         var burst = clone.Get<ParticleBurst>()!;

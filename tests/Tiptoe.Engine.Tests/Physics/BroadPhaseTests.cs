@@ -45,10 +45,10 @@ public class BroadPhaseTests
             var best = length;
             foreach (var c in all)
             {
-                var hit = c.Raycast(origin, unit, out var t);
+                var hit = c.CastRay(origin, unit, out var t);
                 if (hit && t <= best) { best = t; expected = c; }
             }
-            var found = scene.World.Raycast(origin, direction, out var rayHit, length);
+            var found = scene.World.CastRay(origin, direction, out var rayHit, length);
             Assert.Equal(expected != null, found);
             if (expected != null)
             {

@@ -47,15 +47,15 @@ public class RaycastTests
         var scene = new PhysicsScene();
         var target = Build(scene, shape);
 
-        Assert.True(scene.World.Raycast(origin, direction, out var hit));
+        Assert.True(scene.World.CastRay(origin, direction, out var hit));
         Assert.Same(target, hit.Collider);
         Assert.Equal(distance, hit.Distance, 3);
         AssertClose(origin + Vector3.Normalize(direction) * distance, hit.Point);
         AssertClose(normal, hit.Normal);
 
         // The same ray cut just short of the surface misses; a length exactly to it still hits.
-        Assert.False(scene.World.Raycast(origin, direction, out _, distance - 0.01f));
-        Assert.True(scene.World.Raycast(origin, direction, out _, distance + 0.001f));
+        Assert.False(scene.World.CastRay(origin, direction, out _, distance - 0.01f));
+        Assert.True(scene.World.CastRay(origin, direction, out _, distance + 0.001f));
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public class RaycastTests
         scene.Box("box", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
         scene.Capsule("capsule", new Vector3(5, 0, 5), 0.5f, 2f);
 
-        Assert.False(scene.World.Raycast(new Vector3(1.01f, 0, 0), Vector3.UnitZ, out _));
-        Assert.False(scene.World.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
-        Assert.False(scene.World.Raycast(Vector3.Zero, Vector3.Zero, out _));
-        Assert.False(scene.World.Raycast(new Vector3(5.51f, 0, 0), Vector3.UnitZ, out _));
-        Assert.False(scene.World.Raycast(new Vector3(5, 1.6f, 0), Vector3.UnitZ, out _), "above the capsule's rounded top");
+        Assert.False(scene.World.CastRay(new Vector3(1.01f, 0, 0), Vector3.UnitZ, out _));
+        Assert.False(scene.World.CastRay(Vector3.Zero, -Vector3.UnitZ, out _));
+        Assert.False(scene.World.CastRay(Vector3.Zero, Vector3.Zero, out _));
+        Assert.False(scene.World.CastRay(new Vector3(5.51f, 0, 0), Vector3.UnitZ, out _));
+        Assert.False(scene.World.CastRay(new Vector3(5, 1.6f, 0), Vector3.UnitZ, out _), "above the capsule's rounded top");
     }
 
     [Fact]
@@ -82,17 +82,17 @@ public class RaycastTests
         var near = scene.Box("near", new Vector3(0, 0, 7), Vector3.One);
         scene.Box("around the origin", Vector3.Zero, new Vector3(600, 4, 600));
 
-        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(scene.World.CastRay(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Same(near, hit.Collider);
         Assert.Equal(6.5f, hit.Distance, 4);
 
         var all = new List<RayHit>();
-        Assert.Equal(3, scene.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, all));
+        Assert.Equal(3, scene.World.CastRayAll(Vector3.Zero, Vector3.UnitZ, all));
         Assert.Equal(new Collider[] { near, middle, far }, all.Select(h => h.Collider));
         Assert.Equal(new[] { 6.5f, 11f, 29.5f }, all.Select(h => MathF.Round(h.Distance, 3)));
 
         all.Clear();
-        Assert.Equal(2, scene.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, all, maxDistance: 20f));
+        Assert.Equal(2, scene.World.CastRayAll(Vector3.Zero, Vector3.UnitZ, all, maxDistance: 20f));
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class RaycastTests
         Hit(1 << 2).Should(wall);
 
         Collider? Hit(int mask, TriggerQuery triggers = TriggerQuery.Ignore) =>
-            scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask, triggers) ? hit.Collider : null;
+            scene.World.CastRay(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask, triggers) ? hit.Collider : null;
     }
 
     [Fact]
@@ -130,15 +130,15 @@ public class RaycastTests
         var last = scene.Box("last", new Vector3(0, 0, 8), Vector3.One);
 
         disabled.Enabled = false;
-        inactive.Owner.SetActive(false);
+        inactive.Owner.Activate(false);
         destroyed.Owner.Destroy();
         scene.Step();
 
-        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(scene.World.CastRay(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Same(last, hit.Collider);
 
         disabled.Enabled = true;
-        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.True(scene.World.CastRay(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Same(disabled, hit.Collider);
     }
 
@@ -150,13 +150,13 @@ public class RaycastTests
         door.Transform.Position = new Vector3(40, 0, 5);
         scene.Step();
 
-        Assert.False(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 50f));
-        Assert.True(scene.World.Raycast(new Vector3(40, 0, 0), Vector3.UnitZ, out var hit, 50f));
+        Assert.False(scene.World.CastRay(Vector3.Zero, Vector3.UnitZ, out _, 50f));
+        Assert.True(scene.World.CastRay(new Vector3(40, 0, 0), Vector3.UnitZ, out var hit, 50f));
         Assert.Same(door, hit.Collider);
 
         // A size change is seen at once, without waiting for a step.
         door.Size = new Vector3(2, 3, 4);
-        Assert.True(scene.World.Raycast(new Vector3(40, 0, 0), Vector3.UnitZ, out hit, 50f));
+        Assert.True(scene.World.CastRay(new Vector3(40, 0, 0), Vector3.UnitZ, out hit, 50f));
         Assert.Equal(3f, hit.Distance, 4);
     }
 

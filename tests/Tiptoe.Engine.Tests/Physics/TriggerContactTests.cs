@@ -133,7 +133,7 @@ public class TriggerContactTests
         switch (removal)
         {
             case Removal.DisableCollider: capsule.Enabled = false; break;
-            case Removal.DeactivateObject: body.Owner.SetActive(false); break;
+            case Removal.DeactivateObject: body.Owner.Activate(false); break;
             case Removal.DestroyObject: body.Owner.Destroy(); break;
         }
         scene.Step(3);

@@ -11,20 +11,20 @@ public class MaterialTests
     {
         var f = new RenderFixture();
         var shared = new Material { Name = "Wall", Color = Color.Gray };
-        shared.SetFloat("_Glow", 2);
+        shared.SetNumber("_Glow", 2);
         var a = f.Box("A", Vector3.Zero, shared);
         var b = f.Box("B", Vector3.One, shared);
 
         var own = a.OwnMaterial();
         own.Color = Color.White;
-        own.SetFloat("_Glow", 5);
+        own.SetNumber("_Glow", 5);
 
         Assert.Same(own, a.OwnMaterial());
         Assert.Same(own, a.Material);
         Assert.Equal("Wall (Instance)", own.Name);
         Assert.Same(shared, b.Material);
         Assert.Equal(Color.Gray, shared.Color);
-        Assert.Equal(2, shared.GetFloat("_Glow"));
+        Assert.Equal(2, shared.GetNumber("_Glow"));
     }
 
     [Fact]
@@ -48,14 +48,14 @@ public class MaterialTests
     public void A_copied_material_carries_every_parameter_and_changes_alone()
     {
         var source = new Material(Shader.Named("OutlineFill")) { Transparent = true, DrawOrder = 110, Cull = CullMode.Front };
-        source.SetFloat("_OutlineWidth", 2);
+        source.SetNumber("_OutlineWidth", 2);
         source.SetColor("_OutlineColor", Color.Gray);
         source.SetVector("_Offset", new Vector4(1, 2, 3, 4));
         var texture = new RenderTexture(4, 4);
         source.SetTexture("_Mask", texture);
 
         var copy = new Material(source);
-        copy.SetFloat("_OutlineWidth", 7);
+        copy.SetNumber("_OutlineWidth", 7);
 
         Assert.Same(source.Shader, copy.Shader);
         Assert.True(copy.Transparent);
@@ -63,7 +63,7 @@ public class MaterialTests
         Assert.Equal(Color.Gray, copy.GetColor("_OutlineColor"));
         Assert.Equal(new Vector4(1, 2, 3, 4), copy.GetVector("_Offset"));
         Assert.Same(texture, copy.GetTexture("_Mask"));
-        Assert.Equal(2, source.GetFloat("_OutlineWidth"));
+        Assert.Equal(2, source.GetNumber("_OutlineWidth"));
     }
 
     public static TheoryData<PassState, bool, float?, DrawState> States => new()
@@ -89,7 +89,7 @@ public class MaterialTests
     public void The_drawing_state_of_a_pass_combines_pass_and_material_settings(PassState state, bool transparent, float? zTest, DrawState expected)
     {
         var material = new Material { Transparent = transparent };
-        if (zTest is { } z) material.SetFloat("_ZTest", z);
+        if (zTest is { } z) material.SetNumber("_ZTest", z);
         var pass = new ShaderPass("P", "void main(){}", "void main(){}", state);
         Assert.Equal(expected, material.StateFor(pass));
     }
@@ -138,7 +138,7 @@ public class MaterialTests
         Assert.Same(shader, material.Shader);
         Assert.Equal((true, 110, CullMode.Off, DepthTest.Always, false),
             (material.Transparent, material.DrawOrder, material.Cull, material.DepthTest, material.DepthWrite));
-        Assert.Equal(2, material.GetFloat("_OutlineWidth"));
+        Assert.Equal(2, material.GetNumber("_OutlineWidth"));
         Assert.Equal(Color.White, material.GetColor("_OutlineColor"));
         Assert.Equal(new Vector4(0, 1, 0, 0), material.GetVector("_Axis"));
         Assert.Same(picture, material.GetTexture("_Dots"));

@@ -36,7 +36,7 @@ public class PipelineTests
         f.Box("Behind", new Vector3(0, 0, -10));
         f.Box("TooFar", new Vector3(0, 0, 80));
         f.Box("WideLeft", new Vector3(-40, 0, 10));
-        f.Box("Off", new Vector3(0, 1, 10)).Owner.SetActive(false);
+        f.Box("Off", new Vector3(0, 1, 10)).Owner.Activate(false);
         f.Box("Disabled", new Vector3(0, -1, 10)).Enabled = false;
         f.Box("NoMesh", new Vector3(1, 0, 10)).Mesh = null;
 

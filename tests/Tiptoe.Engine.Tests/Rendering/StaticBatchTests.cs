@@ -49,10 +49,10 @@ public class StaticBatchTests
         f.Draw();
 
         var door = SceneObject.Find("Wall0")!;
-        door.SetActive(false);
+        door.Activate(false);
         f.Draw();
         Assert.Equal(5 * 24, f.Frame.Views[0].Draws.Single(d => d.Material == Wall && d.Renderer == null).Mesh.VertexCount);
-        door.SetActive(true);
+        door.Activate(true);
 
         var mover = SceneObject.Find("Floor3")!;
         for (var i = 1; i <= 4; i++)

@@ -19,7 +19,7 @@ public class PreferencesTests
         var folder = TestDataFolder.Fresh();
         var prefs = new Preferences(folder);
         prefs.SetInt(LevelKey, 7);
-        prefs.SetFloat("volume", 0.25f);
+        prefs.SetNumber("volume", 0.25f);
         prefs.SetString("name = \"odd\"\nkey", "line one\nline two");
         Assert.True(prefs.Save());
 
@@ -28,7 +28,7 @@ public class PreferencesTests
 
         var next = new Preferences(folder);
         Assert.Equal(7, next.GetInt(LevelKey));
-        Assert.Equal(0.25f, next.GetFloat("volume"));
+        Assert.Equal(0.25f, next.GetNumber("volume"));
         Assert.Equal("line one\nline two", next.GetString("name = \"odd\"\nkey"));
         Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(folder).Select(Path.GetFileName));
     }

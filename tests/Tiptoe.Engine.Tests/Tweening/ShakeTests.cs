@@ -38,7 +38,7 @@ public class ShakeTests
     {
         var run = new TweenRun(frameTime: 0.005f);
         var t = run.Object();
-        var path = Shake(run, t, x => x.ShakePosition(1f, 1f, vibrato: 10).SetEase(Ease.Linear), 200);
+        var path = Shake(run, t, x => x.ShakePosition(1f, 1f, vibrato: 10).Eased(Ease.Linear), 200);
         float Largest(int from, int to) => path.Skip(from).Take(to - from).Max(p => p.Length());
         Assert.True(Largest(150, 200) < 0.6f * Largest(0, 50), $"{Largest(150, 200)} vs {Largest(0, 50)}");
     }

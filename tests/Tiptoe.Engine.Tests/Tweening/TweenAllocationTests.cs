@@ -15,13 +15,13 @@ public class TweenAllocationTests
         {
             var t = run.Object($"T{i}");
             var image = t.Owner.Add<FakeImage>();
-            t.MoveTo(new Vector3(i, 1, 0), 0.5f).SetLoops(-1, LoopType.Yoyo).OnUpdate(static () => { });
-            t.LocalMoveZ(3f, 0.7f).SetLoops(-1, LoopType.Restart);
-            t.LocalRotateTo(new Vector3(0, 170, 0), 0.3f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutElastic);
-            t.ScaleTo(0.75f, 0.5f).SetLoops(-1, LoopType.Yoyo);
-            t.ShakePosition(0.4f, 0.2f).SetLoops(-1);
-            image.FadeTo(1f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
-            Tweens.To(() => value, v => value = v, 1f, 0.9f, image).SetLoops(-1, LoopType.Yoyo);
+            t.MoveTo(new Vector3(i, 1, 0), 0.5f).Repeat(-1, RepeatMode.Yoyo).EachStep(static () => { });
+            t.SlideLocalZ(3f, 0.7f).Repeat(-1, RepeatMode.FromStart);
+            t.LocalRotateTo(new Vector3(0, 170, 0), 0.3f).Repeat(-1, RepeatMode.Yoyo).Eased(Ease.InOutElastic);
+            t.ScaleTo(0.75f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
+            t.ShakePosition(0.4f, 0.2f).Repeat(-1);
+            image.FadeTo(1f, 0.6f).Repeat(-1, RepeatMode.Yoyo).InRealTime();
+            Tweens.To(() => value, v => value = v, 1f, 0.9f, image).Repeat(-1, RepeatMode.Yoyo);
         }
         var system = run.Tweens;
         run.Frames(5);

@@ -13,12 +13,12 @@ public class TweenCallbackTests
         var a = run.Object("A");
         var b = run.Object("B");
         var journal = new List<string>();
-        b.LocalMoveX(4f, 0.25f).SetEase(Ease.Linear)
-            .OnUpdate(() => journal.Add($"B.update {b.LocalPosition.X}"))
-            .OnComplete(() => journal.Add($"B.complete {b.LocalPosition.X}"));
-        a.LocalMoveX(2f, 0.25f).SetEase(Ease.Linear)
-            .OnUpdate(() => journal.Add($"A.update {a.LocalPosition.X}"))
-            .OnComplete(() => journal.Add($"A.complete {a.LocalPosition.X}"));
+        b.SlideLocalX(4f, 0.25f).Eased(Ease.Linear)
+            .EachStep(() => journal.Add($"B.update {b.LocalPosition.X}"))
+            .Then(() => journal.Add($"B.complete {b.LocalPosition.X}"));
+        a.SlideLocalX(2f, 0.25f).Eased(Ease.Linear)
+            .EachStep(() => journal.Add($"A.update {a.LocalPosition.X}"))
+            .Then(() => journal.Add($"A.complete {a.LocalPosition.X}"));
 
         run.Frames(4);
 
@@ -35,8 +35,8 @@ public class TweenCallbackTests
         var run = new TweenRun();
         var t = run.Object();
         Tween? second = null;
-        t.LocalMoveX(4f, 0.5f).SetEase(Ease.Linear)
-            .OnComplete(() => second = t.LocalMoveY(2f, 0.5f).SetEase(Ease.Linear));
+        t.SlideLocalX(4f, 0.5f).Eased(Ease.Linear)
+            .Then(() => second = t.SlideLocalY(2f, 0.5f).Eased(Ease.Linear));
 
         run.Frames(4);
         Assert.NotNull(second);
@@ -55,8 +55,8 @@ public class TweenCallbackTests
         run.Runtime.FailFast = false;
         var t = run.Object();
         var other = run.Object("Other");
-        var failing = t.LocalMoveX(4f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
-        var healthy = other.LocalMoveX(4f, 1f);
+        var failing = t.SlideLocalX(4f, 1f).EachStep(() => throw new InvalidOperationException("boom"));
+        var healthy = other.SlideLocalX(4f, 1f);
 
         run.Frames(8);
 

@@ -12,7 +12,7 @@ public class TweenKillTests
         var run = new TweenRun();
         var t = run.Object();
         var completed = false;
-        var tween = t.LocalMoveX(8f, 1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        var tween = t.SlideLocalX(8f, 1f).Eased(Ease.Linear).Then(() => completed = true);
         run.Frames(4);
 
         Assert.Equal(1, Tweens.Kill(t));
@@ -32,7 +32,7 @@ public class TweenKillTests
         var run = new TweenRun();
         var t = run.Object();
         var completions = 0;
-        var tween = t.LocalMoveX(8f, 1f).SetDelay(0.5f).OnComplete(() => completions++);
+        var tween = t.SlideLocalX(8f, 1f).StartAfter(0.5f).Then(() => completions++);
         run.Frames(2);                                    // still in its delay
 
         Tweens.Kill(t, complete: true);
@@ -50,7 +50,7 @@ public class TweenKillTests
     {
         var run = new TweenRun();
         var t = run.Object();
-        var tween = t.LocalMoveX(10f, 1f).SetLoops(-1, LoopType.Yoyo);
+        var tween = t.SlideLocalX(10f, 1f).Repeat(-1, RepeatMode.Yoyo);
         run.Frames(frames);
         tween.Complete();
         Assert.Equal(expected, t.LocalPosition.X, 1e-5f);
@@ -87,7 +87,7 @@ public class TweenKillTests
         var run = new TweenRun();
         var owner = run.Object().Owner;
         var value = 1f;
-        var tween = Tweens.To(() => value, v => value = v, 5f, 1f, target: owner).SetEase(Ease.Linear);
+        var tween = Tweens.To(() => value, v => value = v, 5f, 1f, target: owner).Eased(Ease.Linear);
         run.Frames(2);
         Assert.Equal(2f, value, 1e-5f);
         Tweens.Kill(owner);
@@ -102,8 +102,8 @@ public class TweenKillTests
         var run = new TweenRun();
         var a = run.Object("A");
         var b = run.Object("B");
-        a.LocalMoveX(1f, 0.5f).OnComplete(() => Tweens.Kill(b));
-        b.LocalMoveX(10f, 1f).SetEase(Ease.Linear);
+        a.SlideLocalX(1f, 0.5f).Then(() => Tweens.Kill(b));
+        b.SlideLocalX(10f, 1f).Eased(Ease.Linear);
 
         run.Frames(4);                                    // A completes first and stops B before B's turn
         var stoppedAt = b.LocalPosition.X;

@@ -16,7 +16,7 @@ public class TweenKindTests
         var run = new TweenRun();
         var t = run.Object();
         t.EulerAngles = new Vector3(0, fromYaw, 0);
-        t.RotateTo(new Vector3(0, toYaw, 0), 1f).SetEase(Ease.Linear);
+        t.RotateTo(new Vector3(0, toYaw, 0), 1f).Eased(Ease.Linear);
 
         run.Frames(4);
         Assert.True(Angles.Between(Angles.FromEuler(0, midYaw, 0), t.Rotation) < 0.05f, $"yaw {t.EulerAngles.Y}");
@@ -51,8 +51,8 @@ public class TweenKindTests
     {
         var run = new TweenRun();
         var t = run.Object(position: new Vector3(1, 2, 3));
-        t.LocalMoveX(5f, 1f);
-        t.LocalMoveY(-2f, 0.5f);
+        t.SlideLocalX(5f, 1f);
+        t.SlideLocalY(-2f, 0.5f);
         run.Frames(2);
         t.LocalPosition += new Vector3(0, 0, 1);          // someone else pushes z meanwhile
         run.Frames(6);
@@ -71,7 +71,7 @@ public class TweenKindTests
         child.LocalPosition = new Vector3(1, 0, 1);
         var before = child.Position;
 
-        child.MoveY(2f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        child.SlideY(2f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
         run.Frames(4);
 
         Assert.Equal(2f, child.Position.Y, 1e-4f);
@@ -87,7 +87,7 @@ public class TweenKindTests
         var run = new TweenRun();
         var uniform = run.Object("U");
         var perAxis = run.Object("P");
-        uniform.ScaleTo(0.75f, 0.5f).SetLoops(2, LoopType.Yoyo);
+        uniform.ScaleTo(0.75f, 0.5f).Repeat(2, RepeatMode.Yoyo);
         perAxis.ScaleTo(new Vector3(1, 3, 0.5f), 0.5f);
         run.Frames(4);
         Assert.Equal(new Vector3(0.75f), uniform.LocalScale);
@@ -102,9 +102,9 @@ public class TweenKindTests
         var run = new TweenRun(frameTime: 0.05f);
         var image = run.Object().Owner.Add<FakeImage>();
         image.Alpha = 0.2f;
-        image.FadeTo(1f, 1f).SetEase(Ease.OutBack);
+        image.FadeTo(1f, 1f).Eased(Ease.OutBack);
         var fill = 0f;
-        Tweens.To(() => fill, v => fill = v, 1f, 1f).SetEase(Ease.OutBack);
+        Tweens.To(() => fill, v => fill = v, 1f, 1f).Eased(Ease.OutBack);
         var maxAlpha = 0f;
         var maxFill = 0f;
         for (var i = 0; i < 20; i++)
@@ -125,7 +125,7 @@ public class TweenKindTests
         var run = new TweenRun();
         var t = run.Object();
         // Up to twice the distance half way, then back to the end.
-        t.LocalMoveX(1f, 1f).SetEase(Engine.Animation.Curve.Parse("0 0; 0.5 2 0 0; 1 1"));
+        t.SlideLocalX(1f, 1f).Eased(Engine.Animation.Curve.Parse("0 0; 0.5 2 0 0; 1 1"));
         run.Frames(4);
         Assert.Equal(2f, t.LocalPosition.X, 1e-5f);
         run.Frames(4);

@@ -7,15 +7,15 @@ public class TweenLoopTests
 {
     /// <summary>x from 0 to 10 over 1 s, linear, sampled at the given times.</summary>
     [Theory]
-    [InlineData(3, LoopType.Restart, new[] { 0.5f, 1.25f, 2.5f, 2.875f }, new[] { 5f, 2.5f, 5f, 8.75f })]
-    [InlineData(2, LoopType.Yoyo, new[] { 0.5f, 1f, 1.25f, 1.75f }, new[] { 5f, 10f, 7.5f, 2.5f })]
-    [InlineData(-1, LoopType.Yoyo, new[] { 10.25f, 11.25f, 100.5f }, new[] { 2.5f, 7.5f, 5f })]
-    [InlineData(-1, LoopType.Restart, new[] { 7.75f, 50.25f }, new[] { 7.5f, 2.5f })]
-    public void Loops_restart_or_play_back_at_the_right_times(int loops, LoopType type, float[] times, float[] expected)
+    [InlineData(3, RepeatMode.FromStart, new[] { 0.5f, 1.25f, 2.5f, 2.875f }, new[] { 5f, 2.5f, 5f, 8.75f })]
+    [InlineData(2, RepeatMode.Yoyo, new[] { 0.5f, 1f, 1.25f, 1.75f }, new[] { 5f, 10f, 7.5f, 2.5f })]
+    [InlineData(-1, RepeatMode.Yoyo, new[] { 10.25f, 11.25f, 100.5f }, new[] { 2.5f, 7.5f, 5f })]
+    [InlineData(-1, RepeatMode.FromStart, new[] { 7.75f, 50.25f }, new[] { 7.5f, 2.5f })]
+    public void Loops_restart_or_play_back_at_the_right_times(int loops, RepeatMode type, float[] times, float[] expected)
     {
         var run = new TweenRun();
         var t = run.Object();
-        var tween = t.LocalMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
+        var tween = t.SlideLocalX(10f, 1f).Eased(Ease.Linear).Repeat(loops, type);
         var now = 0f;
         for (var i = 0; i < times.Length; i++)
         {
@@ -27,15 +27,15 @@ public class TweenLoopTests
     }
 
     [Theory]
-    [InlineData(3, LoopType.Restart, 10f)]
-    [InlineData(2, LoopType.Yoyo, 0f)]
-    [InlineData(3, LoopType.Yoyo, 10f)]
-    public void A_counted_loop_completes_once_after_all_its_cycles_on_its_final_value(int loops, LoopType type, float final)
+    [InlineData(3, RepeatMode.FromStart, 10f)]
+    [InlineData(2, RepeatMode.Yoyo, 0f)]
+    [InlineData(3, RepeatMode.Yoyo, 10f)]
+    public void A_counted_loop_completes_once_after_all_its_cycles_on_its_final_value(int loops, RepeatMode type, float final)
     {
         var run = new TweenRun();
         var t = run.Object();
         var completions = 0;
-        var tween = t.LocalMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => completions++);
+        var tween = t.SlideLocalX(10f, 1f).Eased(Ease.Linear).Repeat(loops, type).Then(() => completions++);
 
         run.Frames(loops * 8 - 1);
         Assert.Equal(0, completions);
@@ -51,7 +51,7 @@ public class TweenLoopTests
     {
         var run = new TweenRun();
         var t = run.Object();
-        t.ScaleTo(2f, 1f).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Yoyo);
+        t.ScaleTo(2f, 1f).Eased(Ease.OutCubic).Repeat(-1, RepeatMode.Yoyo);
         var there = new List<float>();
         for (var i = 0; i < 8; i++) { run.Frames(1); there.Add(t.LocalScale.X); }
         var back = new List<float>();
@@ -67,7 +67,7 @@ public class TweenLoopTests
     {
         var run = new TweenRun(frameTime: 2.5f);
         var t = run.Object();
-        t.LocalMoveTo(new Vector3(0, 0, 10), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        t.LocalMoveTo(new Vector3(0, 0, 10), 1f).Eased(Ease.Linear).Repeat(-1, RepeatMode.Yoyo);
         run.Frames(1);                                    // 2.5 s: third cycle, forward, half way
         Assert.Equal(5f, t.LocalPosition.Z, 1e-4f);
         run.Frames(1);                                    // 5.0 s: end of the fifth cycle (forward)

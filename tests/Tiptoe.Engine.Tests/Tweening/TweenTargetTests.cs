@@ -28,8 +28,8 @@ public class TweenTargetTests
         var child = run.Object("Child");
         child.SetParent(doomed);
         var completions = 0;
-        var onParent = doomed.LocalMoveX(5f, 1f).OnComplete(() => completions++);
-        var onChild = child.ScaleTo(2f, 1f).OnComplete(() => completions++);
+        var onParent = doomed.SlideLocalX(5f, 1f).Then(() => completions++);
+        var onChild = child.ScaleTo(2f, 1f).Then(() => completions++);
         var waiter = run.Object("Waiter").Owner.Add<Waiter>();
         waiter.Awaited = onChild;
         waiter.Begin();
@@ -52,7 +52,7 @@ public class TweenTargetTests
     {
         var run = new TweenRun();
         var image = run.Object().Owner.Add<FakeImage>();
-        var fade = image.FadeTo(1f, 1f).SetEase(Ease.Linear);
+        var fade = image.FadeTo(1f, 1f).Eased(Ease.Linear);
         run.Frames(2);
         image.Destroy();                                  // takes effect at the end of the next frame,
         run.Frames(4);                                    // which still fades once
@@ -66,8 +66,8 @@ public class TweenTargetTests
         var run = new TweenRun();
         var scaled = run.Object("Scaled");
         var unscaled = run.Object("Unscaled");
-        scaled.LocalMoveX(8f, 1f).SetEase(Ease.Linear);
-        var free = unscaled.LocalMoveX(8f, 1f).SetEase(Ease.Linear).SetUnscaled();
+        scaled.SlideLocalX(8f, 1f).Eased(Ease.Linear);
+        var free = unscaled.SlideLocalX(8f, 1f).Eased(Ease.Linear).InRealTime();
         run.Runtime.Clock.Scale = 0.5f;
 
         run.Frames(8);
@@ -86,7 +86,7 @@ public class TweenTargetTests
         var run = new TweenRun();
         var t = run.Object();
         var waiter = t.Owner.Add<Waiter>();
-        waiter.Awaited = t.LocalMoveX(1f, 0.5f);
+        waiter.Awaited = t.SlideLocalX(1f, 0.5f);
         waiter.Begin();
 
         run.Frames(4);                                    // completes in frame 4, after routines ran
@@ -104,7 +104,7 @@ public class TweenTargetTests
 
         protected internal override void PhysicsStep(float step)
         {
-            if (Started == null && Target != null) Started = Target.LocalMoveX(1f, 0.25f);
+            if (Started == null && Target != null) Started = Target.SlideLocalX(1f, 0.25f);
         }
     }
 

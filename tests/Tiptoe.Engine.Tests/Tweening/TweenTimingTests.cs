@@ -29,7 +29,7 @@ public class TweenTimingTests
         var run = new TweenRun();
         var t = run.Object(position: new Vector3(2, 1, 0));
         var tween = t.MoveTo(new Vector3(10, 1, 8), 1f);
-        if (ease is { } e) tween.SetEase(e);
+        if (ease is { } e) tween.Eased(e);
 
         run.Frames((int)(time / 0.125f));
 
@@ -45,7 +45,7 @@ public class TweenTimingTests
     {
         var run = new TweenRun();
         var t = run.Object();
-        var tween = t.LocalMoveTo(new Vector3(3, 0, 0), 1f).SetEase(Ease.OutBack);
+        var tween = t.LocalMoveTo(new Vector3(3, 0, 0), 1f).Eased(Ease.OutBack);
 
         run.Frames(7);
         Assert.True(tween.IsPlaying);
@@ -59,7 +59,7 @@ public class TweenTimingTests
     {
         var run = new TweenRun();
         var t = run.Object();
-        var tween = t.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        var tween = t.MoveTo(new Vector3(10, 0, 0), 1f).Eased(Ease.Linear).StartAfter(0.5f);
 
         run.Frames(2);                                    // 0.25 s: still waiting
         Assert.Equal(Vector3.Zero, t.Position);
@@ -86,7 +86,7 @@ public class TweenTimingTests
         {
             if (started || Runtime.Clock.FrameCount < 3) return;
             started = true;
-            Tween = Transform.LocalMoveX(10f, 1f).SetEase(Ease.Linear);
+            Tween = Transform.SlideLocalX(10f, 1f).Eased(Ease.Linear);
             StartRoutine(Wait());
         }
 

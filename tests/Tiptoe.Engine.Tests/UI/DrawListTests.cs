@@ -37,7 +37,7 @@ public class DrawListTests
         Tagged("Back", top, Vector2.Zero, new Vector2(1280, 720), 1);
         var panel = Tagged("Panel", top, new Vector2(100, 100), new Vector2(300, 300), 2);
         Tagged("Icon", panel, new Vector2(10, 10), new Vector2(50, 50), 3);
-        Tagged("Hidden", panel, new Vector2(10, 10), new Vector2(50, 50), 4).Owner.SetActive(false);
+        Tagged("Hidden", panel, new Vector2(10, 10), new Vector2(50, 50), 4).Owner.Activate(false);
         Tagged("Off", panel, new Vector2(10, 10), new Vector2(50, 50), 5).Enabled = false;
         Tagged("Flat", panel, new Vector2(10, 10), new Vector2(50, 0), 6);
         Tagged("Front", top, new Vector2(200, 200), new Vector2(300, 300), 7);
@@ -84,7 +84,7 @@ public class DrawListTests
 
         var item = ui.Ui.BuildDrawList().Items[0];
         Span<Vector3> corners = stackalloc Vector3[4];
-        image.Rect.GetWorldCorners(corners);
+        image.Rect.CornersInWorld(corners);
 
         Assert.Equal(new Vector2(240, 90), item.Size);
         AssertNear(corners[0], item.ToScreen(Vector2.Zero));
@@ -147,7 +147,7 @@ public class DrawListTests
         canvas.Mode = UiCanvasMode.World;
         canvas.Transform.Position = new Vector3(0, 2, 8);
         canvas.Transform.LocalScale = new Vector3(0.01f);
-        canvas.Rect.SizeDelta = new Vector2(100, 40);
+        canvas.Rect.SizeOffset = new Vector2(100, 40);
         canvas.Owner.Add<UiImage>();
 
         Assert.Empty(ui.Ui.BuildDrawList().Items.ToArray());

@@ -18,8 +18,8 @@ public class HitTestTests
             var panel = UiFixture.Image("Panel", Main, new Vector2(400, 200), new Vector2(400, 300));
             UiFixture.Image("Icon", panel, new Vector2(50, 50), new Vector2(100, 100));
             UiFixture.Image("Front", Main, new Vector2(700, 400), new Vector2(200, 200));
-            UiFixture.Image("Hidden", Main, new Vector2(0, 600), new Vector2(200, 120)).Owner.SetActive(false);
-            UiFixture.Image("Ghost", Main, new Vector2(1000, 0), new Vector2(280, 200)).RaycastTarget = false;
+            UiFixture.Image("Hidden", Main, new Vector2(0, 600), new Vector2(200, 120)).Owner.Activate(false);
+            UiFixture.Image("Ghost", Main, new Vector2(1000, 0), new Vector2(280, 200)).TakesPointer = false;
             UiFixture.Image("Off", Main, new Vector2(1000, 600), new Vector2(280, 120)).Enabled = false;
             UiFixture.Image("Clear", Main, new Vector2(600, 650), new Vector2(100, 70)).Alpha = 0f;
             var window = UiFixture.Image("Window", Main, new Vector2(100, 100), new Vector2(100, 100));
@@ -95,7 +95,7 @@ public class HitTestTests
         Assert.Equal(new[] { "Bound", "Screen" }, ui.Ui.CanvasesInDrawOrder.Select(c => c.Name));
         Assert.Equal("Over", ui.Ui.HitTest(new Vector2(650, 350))?.Graphic.Name);
 
-        screen.Owner.SetActive(false);
+        screen.Owner.Activate(false);
         var hit = ui.Ui.HitTest(new Vector2(650, 350));
         Assert.Equal("Under", hit?.Graphic.Name);
         Assert.Same(camera, hit?.Camera);

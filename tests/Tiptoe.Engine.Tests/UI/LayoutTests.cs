@@ -12,7 +12,7 @@ public class LayoutTests
         ["top-right corner"] = r =>
         {
             r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.One;
-            r.SizeDelta = new Vector2(200f, 80f);
+            r.SizeOffset = new Vector2(200f, 80f);
             r.AnchoredPosition = new Vector2(-20f, -10f);
         },
         ["stretched with offsets"] = r =>
@@ -27,13 +27,13 @@ public class LayoutTests
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = new Vector2(1f, 0f);
             r.Pivot = new Vector2(0.5f, 0f);
-            r.SizeDelta = new Vector2(-40f, 60f);
+            r.SizeOffset = new Vector2(-40f, 60f);
             r.AnchoredPosition = new Vector2(0f, 15f);
         },
         ["lower-left pivot"] = r =>
         {
             r.Pivot = Vector2.Zero;
-            r.SizeDelta = new Vector2(100f, 50f);
+            r.SizeOffset = new Vector2(100f, 50f);
             r.AnchoredPosition = new Vector2(10f, 10f);
         },
     };
@@ -64,7 +64,7 @@ public class LayoutTests
         var ui = new UiFixture(width, height);
         var canvas = ui.Canvas();
         canvas.ScaleMode = scaling;
-        canvas.MatchWidthOrHeight = match;
+        canvas.HeightWeight = match;
         var rect = UiFixture.Rect("Box", canvas);
         Layouts[layout](rect);
         ui.Frame();
@@ -90,7 +90,7 @@ public class LayoutTests
     {
         var ui = new UiFixture(width, height);
         var canvas = ui.Canvas();
-        (canvas.ScaleMode, canvas.MatchWidthOrHeight, canvas.PixelScale) = (mode, match, pixelScale);
+        (canvas.ScaleMode, canvas.HeightWeight, canvas.PixelScale) = (mode, match, pixelScale);
         ui.Frame();
 
         Assert.Equal(expected, canvas.ScaleFactor, 4);
@@ -132,7 +132,7 @@ public class LayoutTests
 
         AssertRect(new FloatRect(440, 60, 50, 180), UiFixture.WorldBounds(strip));
 
-        panel.SizeDelta = new Vector2(600, 300);
+        panel.SizeOffset = new Vector2(600, 300);
         AssertRect(new FloatRect(640, 60, 50, 280), UiFixture.WorldBounds(strip));
     }
 
@@ -186,7 +186,7 @@ public class LayoutTests
         var template = SceneObject.CreateDetached("WinPanel");
         var templateRect = template.Add<UiRect>();
         templateRect.AnchorMin = new Vector2(0.1f);
-        templateRect.SizeDelta = new Vector2(300, 200);
+        templateRect.SizeOffset = new Vector2(300, 200);
         templateRect.AnchoredPosition = new Vector2(40, 40);
         template.Transform.LocalPosition = new Vector3(999, 999, 0);
 

@@ -142,10 +142,10 @@ public class PointerEventTests
 
         ui.Down(OnA);
         ui.MoveTo(OnA + new Vector2(30, 0));
-        a.Owner.SetActive(false);
+        a.Owner.Activate(false);
         ui.MoveTo(OnA + new Vector2(40, 0));
         ui.Up(OnA);
-        a.Owner.SetActive(true);
+        a.Owner.Activate(true);
         ui.Tap(OnA);
 
         Assert.Equal(new[] { "A.down", "A.dragBegin", "A.drag", "A.down", "A.up", "A.click" }, journal);
@@ -230,7 +230,7 @@ public class PointerEventTests
         var area = UiFixture.Image("Button", canvas, new Vector2(100, 100), new Vector2(100, 100));
         var button = area.Owner.Add<UiButton>();
         var face = UiFixture.Image("Face", area, Vector2.Zero, new Vector2(100, 100));
-        face.RaycastTarget = false;
+        face.TakesPointer = false;
 
         button.TargetGraphic = face;
         ui.Down(OnA);
@@ -247,7 +247,7 @@ public class PointerEventTests
         var canvas = ui.Canvas();
         var box = UiFixture.Image("Box", canvas, new Vector2(100, 100), new Vector2(100, 100));
         var check = UiFixture.Image("Check", box, new Vector2(25, 25), new Vector2(50, 50));
-        check.RaycastTarget = false;
+        check.TakesPointer = false;
         var toggle = box.Owner.Add<UiToggle>();
         toggle.Checkmark = check;
         var values = new List<bool>();
@@ -255,7 +255,7 @@ public class PointerEventTests
 
         ui.Tap(OnA);
         ui.Tap(OnA);
-        toggle.SetIsOnWithoutNotify(true);
+        toggle.SetOnQuietly(true);
 
         Assert.Equal(new[] { true, false }, values);
         Assert.True(toggle.IsOn);

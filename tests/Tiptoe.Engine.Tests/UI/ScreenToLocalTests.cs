@@ -37,7 +37,7 @@ public class ScreenToLocalTests
 
         foreach (var expected in new[] { new Vector2(20, -10), new Vector2(-55, 25), Vector2.Zero })
         {
-            var world = rect.Transform.TransformPoint(new Vector3(expected, 0));
+            var world = rect.Transform.ToWorldPoint(new Vector3(expected, 0));
             Assert.True(rect.ScreenPointToLocalPoint(new Vector2(world.X, world.Y), null, out var local));
             Near(expected, local);
         }
@@ -105,10 +105,10 @@ public class ScreenToLocalTests
         canvas.Transform.EulerAngles = new Vector3(0, 25, 0);
         canvas.Transform.LocalScale = new Vector3(0.01f);
         var board = canvas.Rect;
-        board.SizeDelta = new Vector2(200, 100);
+        board.SizeOffset = new Vector2(200, 100);
         ui.Frame();
 
-        var world = board.Transform.TransformPoint(new Vector3(50, 25, 0));
+        var world = board.Transform.ToWorldPoint(new Vector3(50, 25, 0));
         var screen = camera.WorldToScreen(world);
         Assert.True(board.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), camera, out var local));
         Near(new Vector2(50, 25), local);

@@ -14,7 +14,7 @@ internal sealed class TestCamera : Behaviour, IUiCamera
 
     public Vector3 WorldToScreen(Vector3 world)
     {
-        var v = Transform.InverseTransformPoint(world);
+        var v = Transform.ToLocalPoint(world);
         if (MathF.Abs(v.Z) < 1e-9f) return new Vector3(float.NaN, float.NaN, 0f);
         return new Vector3(Screen.X * 0.5f + v.X * Focal / v.Z, Screen.Y * 0.5f + v.Y * Focal / v.Z, v.Z);
     }
@@ -22,6 +22,6 @@ internal sealed class TestCamera : Behaviour, IUiCamera
     public Vector3 ScreenToWorld(Vector3 screen)
     {
         var local = new Vector3((screen.X - Screen.X * 0.5f) * screen.Z / Focal, (screen.Y - Screen.Y * 0.5f) * screen.Z / Focal, screen.Z);
-        return Transform.TransformPoint(local);
+        return Transform.ToWorldPoint(local);
     }
 }

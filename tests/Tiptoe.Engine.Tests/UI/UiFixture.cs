@@ -40,7 +40,7 @@ internal sealed class UiFixture
         rect.AnchorMin = anchorMin ?? new Vector2(0.5f);
         rect.AnchorMax = anchorMax ?? rect.AnchorMin;
         rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.SizeDelta = size ?? new Vector2(100f);
+        rect.SizeOffset = size ?? new Vector2(100f);
         rect.AnchoredPosition = position ?? Vector2.Zero;
         return rect;
     }
@@ -56,7 +56,7 @@ internal sealed class UiFixture
     public static FloatRect WorldBounds(UiRect rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
+        rect.CornersInWorld(corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in corners)

@@ -52,7 +52,7 @@ public abstract class FlowTest : GameTest
 
     protected T Panel<T>(string name) where T : BasePanel => Ui.GetPanel<T>(name) ?? throw new InvalidOperationException($"{name} has not been made.");
 
-    protected bool Showing(string name) => Ui.GetPanel<BasePanel>(name) is { } panel && panel.Owner.ActiveSelf;
+    protected bool Showing(string name) => Ui.GetPanel<BasePanel>(name) is { } panel && panel.Owner.IsActive;
 
     /// <summary>
     /// Stores the level, as the game does before it plays one, loads it and runs until its manager has started

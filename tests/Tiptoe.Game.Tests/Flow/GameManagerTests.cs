@@ -200,14 +200,14 @@ public class GameManagerTests : FlowTest
     {
         StartLevel(3);
         var miniMap = SceneObject.Find("MiniMap")!;
-        Assert.True(miniMap.ActiveSelf);                   // nothing runs before play begins
+        Assert.True(miniMap.IsActive);                   // nothing runs before play begins
         Play();
-        Assert.False(miniMap.ActiveSelf);
+        Assert.False(miniMap.IsActive);
         Game.AlreadySuccess = false;
         Host.RunFrame(Host.FrameTime);
-        Assert.True(miniMap.ActiveSelf);
+        Assert.True(miniMap.IsActive);
         Game.AlreadySuccess = true;
         Host.RunFrame(Host.FrameTime);
-        Assert.False(miniMap.ActiveSelf);
+        Assert.False(miniMap.IsActive);
     }
 }

@@ -43,8 +43,8 @@ public class GamePanelTests : FlowTest
         Assert.Equal(-90f, finger.Transform.LocalPosition.X, 1);
 
 
-        finger.SetActive(false);
-        finger.SetActive(true);
+        finger.Activate(false);
+        finger.Activate(true);
         Assert.Equal(1, Tweens.Kill(finger.Transform));
     }
 }

@@ -19,10 +19,10 @@ public class LosePanelTests : FlowTest
     private List<string> CountDown(LosePanel panel)
     {
         var shown = new List<string> { panel.TimeText!.Text };
-        while (!panel.ReButton!.Owner.ActiveSelf && shown.Count < 20)
+        while (!panel.ReButton!.Owner.IsActive && shown.Count < 20)
         {
             Host.RunFrame(Host.FrameTime);
-            if (panel.TimeText.Owner.ActiveSelf && panel.TimeText.Text != shown[^1]) shown.Add(panel.TimeText.Text);
+            if (panel.TimeText.Owner.IsActive && panel.TimeText.Text != shown[^1]) shown.Add(panel.TimeText.Text);
         }
         return shown;
     }
@@ -34,19 +34,19 @@ public class LosePanelTests : FlowTest
         Play();
         var panel = Lose();
         Assert.False(Showing("JoyStickPanel"));
-        Assert.False(panel.ReButton!.Owner.ActiveSelf);
+        Assert.False(panel.ReButton!.Owner.IsActive);
 
         Host.RunFrames(20);                               // 2.5 s after the countdown began
         Assert.Equal("3", panel.TimeText!.Text);
         Assert.InRange(panel.TimeImg!.FillAmount, 0.45f, 0.55f);
         Host.RunFrames(19);                               // 4.875 s
         Assert.Equal("1", panel.TimeText.Text);
-        Assert.False(panel.ReButton.Owner.ActiveSelf);
+        Assert.False(panel.ReButton.Owner.IsActive);
 
         Host.RunFrame(Host.FrameTime);                    // 5 s
-        Assert.True(panel.ReButton.Owner.ActiveSelf);
-        Assert.False(panel.TimeText.Owner.ActiveSelf);
-        Assert.False(panel.TimeImg.Owner.ActiveSelf);
+        Assert.True(panel.ReButton.Owner.IsActive);
+        Assert.False(panel.TimeText.Owner.IsActive);
+        Assert.False(panel.TimeImg.Owner.IsActive);
         Host.RunFrames(2);                                // 5.25 s: the pulse starts from full size
         Assert.Equal(1f, panel.ReButton.Transform.LocalScale.X, 3);
         Host.RunFrames(2);
@@ -66,7 +66,7 @@ public class LosePanelTests : FlowTest
             var left = Game;
             var panel = Lose();
             Assert.InRange(panel.TimeImg!.FillAmount, 0f, 0.03f);
-            Assert.False(panel.ReButton!.Owner.ActiveSelf);
+            Assert.False(panel.ReButton!.Owner.IsActive);
             Assert.Equal(new[] { "5", "4", "3", "2", "1" }, CountDown(panel));
 
             Tap(RetryButton);

@@ -20,7 +20,7 @@ public class PoolMgrTests : GameTest
         Host.RunFrames(1);
         var box = Assert.Single(handedOut)!;
         Assert.Equal(BoxPath, box.Name);
-        Assert.True(box.ActiveInHierarchy);
+        Assert.True(box.IsActiveInTree);
 
         pool.PushObj(BoxPath, box);
         pool.GetObj(BoxPath, handedOut.Add);
@@ -38,13 +38,13 @@ public class PoolMgrTests : GameTest
         box.Transform.SetParent(new SceneObject("Shelf").Transform);
         pool.PushObj(BoxPath, box);
 
-        Assert.False(box.ActiveSelf);
+        Assert.False(box.IsActive);
         Assert.Equal("Box A", box.Transform.Parent!.Owner.Name);
         Assert.Equal("Pool", box.Transform.Parent.Parent!.Owner.Name);
 
         pool.GetObj(BoxPath, handedOut.Add);
         Assert.Same(box, Assert.Single(handedOut));
-        Assert.True(box.ActiveInHierarchy);
+        Assert.True(box.IsActiveInTree);
         Assert.Null(box.Transform.Parent);
         Assert.Contains(box, Runtime.Objects.Roots);
     }

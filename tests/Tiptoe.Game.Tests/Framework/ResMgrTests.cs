@@ -21,7 +21,7 @@ public class ResMgrTests : GameTest
         Assert.NotSame(template, first);
         Assert.NotSame(first, second);
         Assert.Equal("Confetti(Clone)", first.Name);
-        Assert.True(first.ActiveInHierarchy);
+        Assert.True(first.IsActiveInTree);
         Assert.True(template.IsDetached);
 
         Assert.Same(clip, ResMgr.GetInstance().Load<AudioClip>("Music/Sound/alert"));

@@ -37,10 +37,10 @@ public class SingletonTests : GameTest
         Assert.Same(first, Sun.GetInstance());
 
         var hidden = new SceneObject("Sun B");
-        hidden.SetActive(false);
+        hidden.Activate(false);
         var second = hidden.Add<Sun>();
         Assert.Same(first, Sun.GetInstance()); // not created until its object is active
-        hidden.SetActive(true);
+        hidden.Activate(true);
         Assert.Same(second, Sun.GetInstance());
         Assert.False(first.IsDestroyed);
     }

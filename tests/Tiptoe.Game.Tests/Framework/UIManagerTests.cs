@@ -12,8 +12,8 @@ public class UIManagerTests : GameTest
     {
         public int Shown, Hidden;
         public readonly List<string> Clicks = new();
-        public override void ShowMe() { Shown++; Owner.SetActive(true); }
-        public override void HideMe() { Hidden++; Owner.SetActive(false); }
+        public override void ShowMe() { Shown++; Owner.Activate(true); }
+        public override void HideMe() { Hidden++; Owner.Activate(false); }
         protected override void OnClick(string btnName) => Clicks.Add(btnName);
         protected override void OnValueChanged(string toggleName, bool value) => Clicks.Add($"{toggleName}={value}");
         public T? Find<T>(string name) where T : Behaviour => GetControl<T>(name);
@@ -38,7 +38,7 @@ public class UIManagerTests : GameTest
         {
             var child = SceneObject.CreateDetached(name);
             child.Transform.SetParent(panel.Transform);
-            child.SetActive(active);
+            child.Activate(active);
             return child;
         }
         var go = Child("GoButton");
@@ -94,7 +94,7 @@ public class UIManagerTests : GameTest
         panel.Find<UiButton>("GoButton")!.Clicked.Invoke();
         panel.Find<UiToggle>("Sound")!.IsOn = !panel.Find<UiToggle>("Sound")!.IsOn;
         var hidden = panel.Transform.Find("Hidden")!.Owner;
-        hidden.SetActive(true);
+        hidden.Activate(true);
         hidden.Get<UiButton>()!.Clicked.Invoke();
         Assert.Equal(new[] { "GoButton", $"Sound={panel.Find<UiToggle>("Sound")!.IsOn}" }, panel.Clicks);
     }
@@ -125,7 +125,7 @@ public class UIManagerTests : GameTest
         Runtime.Scenes.Load("Level_2");
         Host.RunFrames(2);
         Assert.False(panel.Owner.IsDestroyed);
-        Assert.False(panel.Owner.ActiveSelf);
+        Assert.False(panel.Owner.IsActive);
         Assert.Equal(1, panel.Hidden);
         Assert.Same(panel, Ui.GetPanel<NotePanel>("NotePanel"));
     }

@@ -42,7 +42,7 @@ public sealed class WholeRunTests : IDisposable
     private static GameManager Game => GameManager.Instance;
     private static PlayerControllor Player => PlayerControllor.Instance!;
 
-    private bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.ActiveSelf;
+    private bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.IsActive;
 
     /// <summary>Plays script lines whose times count from now, in the replay format.</summary>
     private void Play(string lines, double seconds)
@@ -62,7 +62,7 @@ public sealed class WholeRunTests : IDisposable
     private void Tap(Behaviour control)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
-        control.Owner.Get<UiRect>()!.GetWorldCorners(corners);
+        control.Owner.Get<UiRect>()!.CornersInWorld(corners);
         var centre = (corners[0] + corners[2]) / 2;
         Play(string.Create(CultureInfo.InvariantCulture, $"0.05 down {centre.X} {centre.Y}\n0.15 up {centre.X} {centre.Y}"), 0.3);
     }
@@ -124,9 +124,9 @@ public sealed class WholeRunTests : IDisposable
         while (Player.PlayerHP > 0 && blows < 500)
         {
             fist.Transform.Position = Player.Transform.Position + new Vector3(0, 1, 0);
-            fist.SetActive(true);
+            fist.Activate(true);
             host.RunFrames(2);
-            fist.SetActive(false);
+            fist.Activate(false);
             host.RunFrames(2);
             blows++;
         }
@@ -150,7 +150,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(new[] { 5, 4, 3, 2, 1 }, countdown);
         Play("", 0.1);
         var retry = Button(ConstDefine.UIStr.LosePanel, "ReButton");
-        Assert.True(retry.Owner.ActiveInHierarchy);
+        Assert.True(retry.Owner.IsActiveInTree);
 
         Tap(retry);
         Play("", 0.5);

@@ -29,7 +29,7 @@ public class JoystickPanelTests : FlowTest
         Ui.HidePanel("JoyStickPanel");                       // a station takes over while the finger is down
         Assert.Equal(Vector2.Zero, joystick.input);
         Assert.Equal(Vector2.Zero, joystick.handle!.AnchoredPosition);
-        Assert.False(joystick.background!.Owner.ActiveSelf);
+        Assert.False(joystick.background!.Owner.IsActive);
         Assert.False(Game.IsCanvas);
         Assert.True(Game.IsShowStartPanel);
         Assert.False(receiver.Enabled);

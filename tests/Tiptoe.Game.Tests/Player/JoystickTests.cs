@@ -23,7 +23,7 @@ public class JoystickTests : FlowTest
         joystick.joystickType = type;
         joystick.DeadZone = deadZone;
         joystick.MoveThreshold = threshold;
-        if (ring is { } size) joystick.background!.SizeDelta = size;
+        if (ring is { } size) joystick.background!.SizeOffset = size;
         joystick.SetMode();
         return joystick;
     }
@@ -127,14 +127,14 @@ public class JoystickTests : FlowTest
         DragTo(new Vector2(950, 450));
         Release();
         Assert.Equal(home, ring.AnchoredPosition);
-        Assert.True(ring.Owner.ActiveSelf);
+        Assert.True(ring.Owner.IsActive);
         Assert.Equal(Vector2.Zero, joystick.input);
         Assert.Equal(Vector2.Zero, joystick.handle!.AnchoredPosition);
         Assert.NotEqual(Vector2.Zero, joystick.dis);          // the last raw offset stays
 
         Ui.HidePanel("JoyStickPanel");
         Ui.ShowPanel<MyjoyStick>("JoyStickPanel", Tiptoe.Game.Framework.UI.E_UI_Layer.JoyCanvas);
-        Assert.True(ring.Owner.ActiveInHierarchy);
+        Assert.True(ring.Owner.IsActiveInTree);
         Assert.Equal(home, ring.AnchoredPosition);
     }
 
@@ -143,10 +143,10 @@ public class JoystickTests : FlowTest
     {
         var joystick = Joystick(JoystickType.Floating);
         var ring = joystick.background!;
-        Assert.False(ring.Owner.ActiveSelf);
+        Assert.False(ring.Owner.IsActive);
 
         Press(new Vector2(900, 300));
-        Assert.True(ring.Owner.ActiveSelf);
+        Assert.True(ring.Owner.IsActive);
         Near(new Vector2(900, 300), OnScreen(ring), 0.01f);
         Near(Vector2.Zero, joystick.input, 1e-4f);            // at the centre, up to the rounding of the round trip
 
@@ -157,7 +157,7 @@ public class JoystickTests : FlowTest
         Near(new Vector2(900, 300), OnScreen(ring), 0.01f);   // a floating ring does not follow
 
         Release();
-        Assert.False(ring.Owner.ActiveSelf);
+        Assert.False(ring.Owner.IsActive);
         Assert.Equal(Vector2.Zero, joystick.input);
         Near(new Vector2(2.5f, 0), joystick.dis);
     }

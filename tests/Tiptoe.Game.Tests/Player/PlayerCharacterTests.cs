@@ -43,12 +43,12 @@ public class PlayerCharacterTests : GameTest
 
         // Walking swings the feet back and forth; standing keeps them under the body.
         var foot = character.Transform.Find("Model/LegL/Foot")!;
-        animator.SetFloat("WalkSpeed", 1f);
+        animator.SetNumber("WalkSpeed", 1f);
         var reach = new List<float>();
         for (var i = 0; i < 24; i++)
         {
             Host.RunFrame(1f / 30f);
-            reach.Add(character.Transform.InverseTransformPoint(foot.Position).Z);
+            reach.Add(character.Transform.ToLocalPoint(foot.Position).Z);
         }
         Assert.True(reach.Max() - reach.Min() > 0.3f, $"the foot moved only {reach.Max() - reach.Min()} along the stride");
     }
@@ -67,7 +67,7 @@ public class PlayerCharacterTests : GameTest
         var animator = player.Get<Animator>()!;
         foreach (var (trigger, state) in new[] { ("Dance", "Dance"), ("Dead", "Dead") })
         {
-            animator.SetTrigger(trigger);
+            animator.Fire(trigger);
             Host.RunFrame(0.1f);
             Assert.Equal(state, animator.CurrentState);
         }
@@ -86,17 +86,17 @@ public class PlayerCharacterTests : GameTest
         var player = Place("Player");
         var partner = Place("Partner");
         var fist = guard.Transform.Find("Lhand")!.Owner;
-        fist.SetActive(false);
-        guard.Transform.Find("Rhand")!.Owner.SetActive(false);     // the guard keeps its fists off until it strikes
+        fist.Activate(false);
+        guard.Transform.Find("Rhand")!.Owner.Activate(false);     // the guard keeps its fists off until it strikes
         var touched = new[] { guard, player, partner }.Select(c => c.Add<Touches>()).ToList();
         Host.RunFrame(0.02f);
 
         foreach (var target in new[] { player, partner })
         {
             target.Transform.Position = fist.Transform.Position - new Vector3(0, 1f, 0);
-            fist.SetActive(true);
+            fist.Activate(true);
             Host.RunFrame(0.02f);
-            fist.SetActive(false);
+            fist.Activate(false);
             Host.RunFrame(0.02f);
             target.Transform.Position = new Vector3(20, 0, 20);
         }
@@ -116,7 +116,7 @@ public class PlayerCharacterTests : GameTest
             Assert.Equal("Attack", hand.Tag);
             Assert.True(hand.Get<BoxShape>()!.IsTrigger);
             // In front of the guard at fist height, where a strike lands on whoever it faces.
-            var at = guard.Transform.InverseTransformPoint(hand.Transform.Position);
+            var at = guard.Transform.ToLocalPoint(hand.Transform.Position);
             Assert.True(at.Z > 0.3f && at.Y > 0.6f, $"{hand.Name} at {at}");
         });
         Assert.NotEqual("Player", guard.Tag);

@@ -51,9 +51,9 @@ public class PlayerHitTests : PlayerTest
     /// <summary>Fists that land in the same physics step, as a guard's two do when it strikes.</summary>
     private void Strike(IReadOnlyList<SceneObject> fists)
     {
-        foreach (var f in fists) f.SetActive(true);
+        foreach (var f in fists) f.Activate(true);
         Frames(1);
-        foreach (var f in fists) f.SetActive(false);
+        foreach (var f in fists) f.Activate(false);
         Frames(6);                                               // long enough for the camera to settle
     }
 
@@ -72,7 +72,7 @@ public class PlayerHitTests : PlayerTest
         {
             var pulses = haptics.SuccessPulses;
             Assert.False(Tweens.IsTweening(CameraRig.Transform));
-            foreach (var f in fists) f.SetActive(true);
+            foreach (var f in fists) f.Activate(true);
             Frames(1);
             blows++;
             if (Player.PlayerHP > 0)
@@ -81,7 +81,7 @@ public class PlayerHitTests : PlayerTest
                 Assert.Equal(pulses + 2, haptics.SuccessPulses);
                 Assert.Equal(1, Date.PlayerHP);
             }
-            foreach (var f in fists) f.SetActive(false);
+            foreach (var f in fists) f.Activate(false);
             Frames(6);
         }
         Assert.InRange(blows, 2, 399);                           // seeded: the same run every time
@@ -145,9 +145,9 @@ public class PlayerHitTests : PlayerTest
         var seen = new List<int>();
         for (var i = 0; i < 400 && Player.PlayerHP > 1; i++)
         {
-            fist.SetActive(true);
+            fist.Activate(true);
             Frames(1);
-            fist.SetActive(false);
+            fist.Activate(false);
             Frames(1);
             seen.Add(Player.PlayerHP);
         }

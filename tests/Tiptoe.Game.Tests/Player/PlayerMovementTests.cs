@@ -25,7 +25,7 @@ public class PlayerMovementTests : PlayerTest
 
         var direction = new Vector3(x, 0, y);
         Near(start + direction * 4f, Body.Position);
-        Assert.Equal(1f, Player.Ani!.GetFloat("WalkSpeed"));
+        Assert.Equal(1f, Player.Ani!.GetNumber("WalkSpeed"));
         Assert.True(DegreesBetween(direction, Body.Forward) < 1f, $"faces {Body.Forward}, not {direction}");
         Assert.True(DegreesBetween(direction, Vector3.Transform(Vector3.UnitZ, Player.TargetRotation)) < 0.01f);
     }
@@ -39,7 +39,7 @@ public class PlayerMovementTests : PlayerTest
         Seconds(1f);
 
         Near(new Vector3(0.25f, 0, 0), Body.Position);
-        Assert.Equal(0f, Player.Ani!.GetFloat("WalkSpeed"));
+        Assert.Equal(0f, Player.Ani!.GetNumber("WalkSpeed"));
         Assert.Equal("Locomotion", Player.Ani.CurrentState);
         Assert.True(Angles.Between(facing, Body.Rotation) < 0.01f);
         Assert.Equal(Quaternion.Identity, Player.TargetRotation);
@@ -57,7 +57,7 @@ public class PlayerMovementTests : PlayerTest
         var stoppedAt = Body.Position;
         Seconds(1.5f);
         Near(stoppedAt, Body.Position);
-        Assert.Equal(0f, Player.Ani!.GetFloat("WalkSpeed"));
+        Assert.Equal(0f, Player.Ani!.GetNumber("WalkSpeed"));
         Assert.True(DegreesBetween(Vector3.UnitX, Body.Forward) < 0.5f, $"faces {Body.Forward}");
     }
 

@@ -80,7 +80,7 @@ public abstract class PlayerTest : GameTest
     {
         var box = new SceneObject(name) { Tag = tag };
         box.Transform.Position = at;
-        box.SetActive(false);
+        box.Activate(false);
         var shape = box.Add<BoxShape>();
         shape.IsTrigger = true;
         shape.Size = new Vector3(size);
@@ -91,7 +91,7 @@ public abstract class PlayerTest : GameTest
     protected List<string> SoundsPlayed() =>
         SceneObject.Find("Sound")?.GetAll<AudioSource>().Select(s => s.Clip?.Name ?? "?").ToList() ?? new List<string>();
 
-    protected static bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.ActiveSelf;
+    protected static bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.IsActive;
 
     protected static float DegreesBetween(Vector3 a, Vector3 b) => Angles.Between(a, b);
 

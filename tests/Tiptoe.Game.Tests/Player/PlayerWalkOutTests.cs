@@ -17,7 +17,7 @@ public class PlayerWalkOutTests : PlayerTest
     {
         StartLevel(level);
         EndingPos.Position = new Vector3(5, 0, 0);
-        TriggerBox("SuccessArea", "SuccessArea", new Vector3(0, 0.5f, 0)).SetActive(true);
+        TriggerBox("SuccessArea", "SuccessArea", new Vector3(0, 0.5f, 0)).Activate(true);
         Frames(1);
     }
 
@@ -41,7 +41,7 @@ public class PlayerWalkOutTests : PlayerTest
         Assert.True(Player.isEnemyAiEnd);
         Assert.False(Shown("JoyStickPanel"));
         Assert.Equal(E_GameType.NULL, Game.GameType);
-        Assert.Equal(1f, Player.Ani!.GetFloat("WalkSpeed"));
+        Assert.Equal(1f, Player.Ani!.GetNumber("WalkSpeed"));
 
         Assert.Equal(Vector2.Zero, Stick.input);
 
@@ -104,7 +104,7 @@ public class PlayerWalkOutTests : PlayerTest
         Frames(1);
         var burst = confetti.Get<ParticleBurst>()!;
         Assert.Equal(burst.count, burst.Alive.Length);
-        var front = CameraRig.Transform.TransformPoint(new Vector3(0, 0, 3));
+        var front = CameraRig.Transform.ToWorldPoint(new Vector3(0, 0, 3));
         Assert.All(burst.Alive.ToArray(), p => Assert.True(Vector3.Distance(front, p.Position) < 0.3f));
 
         Assert.True(Host.RunUntil(() => Shown("WinPanel"), maxFrames: 3));  // a panel's first load takes a frame or two

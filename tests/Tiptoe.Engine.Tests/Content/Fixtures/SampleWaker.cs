@@ -11,6 +11,6 @@ public sealed class SampleWaker : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (++frames == afterFrames) sleeper?.SetActive(true);
+        if (++frames == afterFrames) sleeper?.Activate(true);
     }
 }
