@@ -31,9 +31,9 @@ public static class NavAreas
     }
 
     /// <summary>The index of the named area, or -1.</summary>
-    public static int NameToArea(string name) => Array.IndexOf(names, name);
+    public static int IndexOf(string name) => Array.IndexOf(names, name);
 
-    public static string? AreaToName(int index) => index is >= 0 and < Count ? names[index] : null;
+    public static string? NameOf(int index) => index is >= 0 and < Count ? names[index] : null;
 
     public static bool InMask(int area, int mask) => area is >= 0 and < Count && (mask & (1 << area)) != 0;
 }
