@@ -22,7 +22,8 @@ public sealed class WindowedHost : Host
     public WindowedHost(Runtime runtime, WindowOptions? options = null) : base(runtime)
     {
         options ??= new WindowOptions();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        RaylibLog.Install();
         if (options.Resizable) Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
