@@ -46,7 +46,7 @@ public static class CommandLine
             }
             if (options.Validate) return Validate();
             if (options.Bench == "frames") return BenchFrames(options);
-            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo");
+            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene);
             using var log = LogFile.Open(Preferences.DefaultFolder());
             return options.Headless ? RunHeadless(options) : RunWindowed(options);
         }
