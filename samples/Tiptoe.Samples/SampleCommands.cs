@@ -73,8 +73,8 @@ public static class SampleCommands
         var problems = ContentValidator.Validate(content);
         foreach (var problem in problems) output.WriteLine(problem);
         output.WriteLine(problems.Count == 0
-            ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
-            : $"{problems.Count} problem(s) in {content.DisplayRoot}.");
+            ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.Root}."
+            : $"{problems.Count} problem(s) in {content.Root}.");
         return problems.Count == 0 ? 0 : 1;
     }
 
