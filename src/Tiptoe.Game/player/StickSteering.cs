@@ -11,7 +11,7 @@ public sealed class StickSteering : EngineSystem
 {
     protected override void BeginFrame()
     {
-        if (MyjoyStick.Instance is { IsActiveAndEnabled: true, IsDestroyed: false } stick && stick.Owner.IsActiveInTree)
+        if (MyjoyStick.Instance is { IsRunning: true } stick)
             stick.Steer(DesktopControls.Steering(Runtime.Input));
     }
 }
