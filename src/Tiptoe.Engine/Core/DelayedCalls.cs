@@ -23,12 +23,11 @@ public sealed class DelayedCalls
     internal void Cancel(Behaviour target, string method) =>
         pending.RemoveAll(p => p.Target == target && p.Method == method);
 
-    internal void CancelAll(Behaviour target) => pending.RemoveAll(p => p.Target == target);
 
     internal bool IsPending(Behaviour target, string method) =>
         pending.Exists(p => p.Target == target && p.Method == method);
 
-    internal void Drop(Behaviour target) => CancelAll(target);
+    internal void Drop(Behaviour target) => pending.RemoveAll(p => p.Target == target);
 
     /// <summary>Makes every call whose time has come, in the order they fall due.</summary>
     internal void RunDue()

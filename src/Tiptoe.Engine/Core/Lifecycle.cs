@@ -95,7 +95,7 @@ public sealed class Lifecycle
         foreach (var b in startBuffer)
         {
             if (b.IsStarted || b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) continue; // re-queued when it is enabled again
+            if (!b.IsRunning) continue; // re-queued when it is enabled again
             b.IsStarted = true;
             Call(b, static x => x.OnStart());
         }
@@ -136,7 +136,7 @@ public sealed class Lifecycle
             buffer.Clear();
             buffer.AddRange(items);
             foreach (var b in buffer)
-                if (b.IsStarted && b.IsActiveAndEnabled) lifecycle.Call(b, step);
+                if (b.IsStarted && b.IsRunning) lifecycle.Call(b, step);
             buffer.Clear();
         }
 

@@ -83,7 +83,7 @@ internal sealed class ContactTracker
         if (bodyOwner != null && bodyOwner != self.Owner) Collect(bodyOwner);
         foreach (var b in receivers)
         {
-            if (!b.IsActiveAndEnabled) continue;
+            if (!b.IsRunning) continue;
             if (entered) lifecycle.Call(b, x => x.OnTriggerEntered(other));
             else lifecycle.Call(b, x => x.OnTriggerExited(other));
         }

@@ -50,7 +50,7 @@ public sealed class FrameComposer
         SortByDepth(world.Cameras);
         foreach (var camera in cameraOrder)
         {
-            if (!camera.IsActiveAndEnabled || !DueThisFrame(camera, runtime.Clock.FrameCount)) continue;
+            if (!camera.IsRunning || !DueThisFrame(camera, runtime.Clock.FrameCount)) continue;
             DrawCamera(runtime, camera, world, lighting);
             camerasDrawn++;
         }

@@ -54,7 +54,7 @@ public sealed class TweenSystem : EngineSystem
         return killed;
     }
 
-    public bool IsTweening(object target)
+    public bool AnyRunning(object target)
     {
         foreach (var t in tweens)
             if (t.IsPlaying && Matches(t, target)) return true;

@@ -22,7 +22,7 @@ public sealed class StartPanel : BasePanel
     protected override void OnStart()
     {
         StartButton = GetControl<UiButton>("StartButton");
-        StartButton?.Clicked.AddListener(StartClick);
+        StartButton?.Clicked.Add(StartClick);
         StartRoutine(Pulse());
     }
 

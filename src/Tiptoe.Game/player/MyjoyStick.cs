@@ -128,7 +128,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
     /// <summary>A screen point as a local point of the panel's rectangle, used as is for the ring's anchored position.</summary>
     public Vector2 ScreenPointToAnchoredPosition(Vector2 screenPosition)
     {
-        if (baseRect == null || !baseRect.ScreenPointToLocalPoint(screenPosition, _camera, out var local)) return Vector2.Zero;
+        if (baseRect == null || !baseRect.ScreenToLocal(screenPosition, _camera, out var local)) return Vector2.Zero;
         return local;
     }
 
