@@ -58,7 +58,7 @@ public sealed class FloorPlanPicture : Behaviour
         var mask = Layers.Mask(layers.ToArray());
         pieces.Clear();
         foreach (var r in Runtime.System<RenderWorld>().Renderers)
-            if (r.Static && r.IsActiveAndEnabled && r.Mesh != null && (mask & (1 << r.Owner.Layer)) != 0) pieces.Add(r);
+            if (r.Static && r.IsRunning && r.Mesh != null && (mask & (1 << r.Owner.Layer)) != 0) pieces.Add(r);
         pieces.Sort((a, b) => a.WorldBounds.Max.Y.CompareTo(b.WorldBounds.Max.Y));
     }
 
