@@ -9,7 +9,7 @@ namespace Tiptoe.Game.Map;
 /// Draws the level's floor plan for the map when the level starts: seen from above, every static floor and
 /// wall of the chosen layers as a rectangle in its own colour, higher pieces over lower ones and darkened so
 /// walls stand out. The picture covers the map's mapped area; where the level sets no corner markers, the
-/// area is taken from the pieces themselves.
+/// area is taken from the pieces themselves, widened to the map window's shape.
 /// </summary>
 public sealed class FloorPlanPicture : Behaviour
 {
@@ -67,8 +67,15 @@ public sealed class FloorPlanPicture : Behaviour
         if (pieces.Count == 0) return false;
         var bounds = pieces[0].WorldBounds;
         foreach (var p in pieces) bounds = bounds.Union(p.WorldBounds);
-        data.sceneMinV3 = new Vector3(bounds.Min.X, 0f, bounds.Min.Z);
-        data.sceneMaxV3 = new Vector3(bounds.Max.X, 0f, bounds.Max.Z);
+        // Widen the short side so the area has the window's shape and the plan is not stretched.
+        var window = data.maskRect?.Size ?? Vector2.One;
+        var aspect = window.X > 0f && window.Y > 0f ? window.X / window.Y : 1f;
+        var size = new Vector2(bounds.Size.X, bounds.Size.Z);
+        if (size.X < size.Y * aspect) size.X = size.Y * aspect;
+        else size.Y = size.X / aspect;
+        var centre = new Vector3(bounds.Center.X, 0f, bounds.Center.Z);
+        data.sceneMinV3 = centre - new Vector3(size.X, 0f, size.Y) * 0.5f;
+        data.sceneMaxV3 = centre + new Vector3(size.X, 0f, size.Y) * 0.5f;
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Map;
 
@@ -8,7 +9,8 @@ namespace Tiptoe.Game.Map;
 /// The level's floor plan in a masked window. The picture moves behind the window so the player stays at its
 /// centre without the picture's edge ever entering it; icons mark the player and a second character; buttons
 /// zoom; on levels with several floors the picture follows the player's floor. The small and the large map
-/// differ only in where the window sits and how big it is.
+/// differ only in where the window sits and how big it is. With no characters set in the scene it maps the
+/// player and the object named "Partner".
 /// </summary>
 public sealed class Map : Behaviour
 {
@@ -32,6 +34,7 @@ public sealed class Map : Behaviour
         if (enableMap)
         {
             mapInfo.mapCanvasRect?.Owner.Activate(true);
+            FindCharacters();
             if (player != null)
             {
                 MapUpdate(player);
@@ -41,6 +44,16 @@ public sealed class Map : Behaviour
         else mapInfo.mapCanvasRect?.Owner.Activate(false);
 
         if (mapInfo.GameStartMod != MapMod) mapInfo.switchMapType = true;
+    }
+
+    /// <summary>A level that names no tracked characters maps its player (once it has started) and its partner.</summary>
+    private void FindCharacters()
+    {
+        if (player == null && PlayerControllor.Instance is { IsDestroyed: false } p) player = p.Transform;
+        if (NPC == null && player != null) NPC = SceneObject.Find("Partner")?.Transform;
+        // No second character (or a dead one): its mark leaves the map rather than sit at the centre.
+        var npcShown = NPC != null && !NPC.Owner.IsDestroyed && NPC.Owner.IsActiveInTree;
+        if (NpcIcon != null && NpcIcon.Owner.IsActive != npcShown) NpcIcon.Owner.Activate(npcShown);
     }
 
     /// <summary>Reads the corners and finds the window, the picture and the map canvas below this object.</summary>
