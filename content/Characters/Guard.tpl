@@ -15,6 +15,7 @@ use Characters/Figure as Guard
     Speed: 5
     Acceleration: 30
     AngularSpeed: 540
+  set MapIcon/MeshVisual.Material: unlit #ff3b30
   set Model/Body/Torso/MeshVisual.Material: #34405e
   set Model/Body/ArmL/Arm/MeshVisual.Material: #34405e
   set Model/Body/ArmR/Arm/MeshVisual.Material: #34405e

@@ -13,6 +13,7 @@ use Characters/Figure as Partner
     Speed: 2
     Acceleration: 20
     AngularSpeed: 540
+  set MapIcon/MeshVisual.Material: unlit #4cd964
   set Model/Body/Torso/MeshVisual.Material: #f06292
   set Model/Body/ArmL/Arm/MeshVisual.Material: #f06292
   set Model/Body/ArmR/Arm/MeshVisual.Material: #f06292
