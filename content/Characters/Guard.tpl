@@ -17,6 +17,7 @@ use Characters/Figure as Guard
     Acceleration: 30
     AngularSpeed: 540
     AreaMask: -5              # every area but Jump (2): guards never take the way over a wall
+  set MapIcon/MeshVisual.Material: unlit #ff3b30
   set Model/Body/Torso/MeshVisual.Material: #34405e
   set Model/Body/ArmL/Arm/MeshVisual.Material: #34405e
   set Model/Body/ArmR/Arm/MeshVisual.Material: #34405e

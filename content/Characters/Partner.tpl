@@ -15,6 +15,7 @@ use Characters/Figure as Partner
     Acceleration: 20
     AngularSpeed: 540
     AreaMask: -5              # every area but Jump (2)
+  set MapIcon/MeshVisual.Material: unlit #4cd964
   set Model/Body/Torso/MeshVisual.Material: #f06292
   set Model/Body/ArmL/Arm/MeshVisual.Material: #f06292
   set Model/Body/ArmR/Arm/MeshVisual.Material: #f06292

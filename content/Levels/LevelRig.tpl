@@ -6,6 +6,7 @@
 object Level
   GameDate:
   GameManager:
+    miniMap: @MiniMap/Display
     VolumeObject: @Volume
     curProfile: Looks/Calm
     Profile: Looks/Alert
@@ -50,3 +51,5 @@ object Level
       Mesh: box 160 0.1 160
       Material: #a9c98a
       Static: true
+  use UI/MiniMap as MiniMap
+  use UI/LevelMap as LevelMap

@@ -1,6 +1,5 @@
 # A low-poly tree: a trunk and two stacked cones of leaves.
 object Tree
-  layer: Obstacle
   NavMeshSourceTag:
   CapsuleShape:
     Center: 0 1 0

@@ -27,7 +27,6 @@ namespace Tiptoe.Engine.Animation;
 public sealed class AnimatorGraph
 {
     private readonly Dictionary<string, int> parameterIndex;
-    private readonly Dictionary<string, int> stateIndex;
     private readonly AnimatorTransition[][] fromState;
 
     internal AnimatorGraph(List<AnimatorParameter> parameters, List<AnimatorState> states, List<AnimatorTransition> transitions)
@@ -36,7 +35,6 @@ public sealed class AnimatorGraph
         States = states;
         Transitions = transitions;
         parameterIndex = parameters.Select((p, i) => (p.Name, i)).ToDictionary(x => x.Name, x => x.i);
-        stateIndex = states.Select((s, i) => (s.Name, i)).ToDictionary(x => x.Name, x => x.i);
         FromAny = transitions.Where(t => t.From < 0).ToArray();
         fromState = states.Select((_, i) => transitions.Where(t => t.From == i).ToArray()).ToArray();
     }
@@ -51,7 +49,6 @@ public sealed class AnimatorGraph
     internal AnimatorTransition[] From(int state) => fromState[state];
 
     public int IndexOfParameter(string name) => parameterIndex.GetValueOrDefault(name, -1);
-    public int IndexOfState(string name) => stateIndex.GetValueOrDefault(name, -1);
 
     /// <summary>Reads the text form; throws <see cref="FormatException"/> naming the line and what is wrong
     /// (prefixed with <paramref name="source"/> when given).</summary>
