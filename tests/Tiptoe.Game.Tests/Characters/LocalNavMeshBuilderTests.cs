@@ -60,8 +60,8 @@ public sealed class LocalNavMeshBuilderTests : GameTest
 
     private void SlideLeaves(float apart)
     {
-        door.Transform.GetChild(0).LocalPosition = new Vector3(0.5f + apart, 0.6f, 0);
-        door.Transform.GetChild(1).LocalPosition = new Vector3(-0.5f - apart, 0.6f, 0);
+        door.Transform.Children[0].LocalPosition = new Vector3(0.5f + apart, 0.6f, 0);
+        door.Transform.Children[1].LocalPosition = new Vector3(-0.5f - apart, 0.6f, 0);
     }
 
     /// <summary>Runs frames (the builds run on worker threads meanwhile) until the condition holds; the frames it took.</summary>
