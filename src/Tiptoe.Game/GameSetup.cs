@@ -3,6 +3,7 @@ using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Services;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Poses;
 
 namespace Tiptoe.Game;
 
@@ -15,10 +16,11 @@ public static class GameSetup
     /// <summary>The scene the game starts in; it carries the boot object.</summary>
     public const string LaunchScene = "Level_1";
 
-    /// <summary>The game's content folder, with the engine's asset kinds and the game's behaviours known.</summary>
+    /// <summary>The game's content folder, with the engine's asset kinds and the game's poses and behaviours known.</summary>
     public static ContentStore OpenContent(string? folder = null)
     {
         StandardAssets.Register();
+        CharacterPoses.Register();
         ComponentRegistry.Shared.AddAssembly(typeof(GameSetup).Assembly);
         return folder == null ? ContentStore.Open(ComponentRegistry.Shared) : new ContentStore(folder, ComponentRegistry.Shared);
     }

@@ -19,7 +19,7 @@ internal sealed class PreviewRenderer : IFrameRenderer
     {
         this.painter = painter;
         this.minimap = minimap;
-        painter.RenderTextures = t => t == minimap ? new UiTextureBinding(minimap.Target.Texture, UpsideDown: true) : null;
+        painter.RenderTextures = t => ReferenceEquals(t, minimap) ? new UiTextureBinding(minimap.Target.Texture, UpsideDown: true) : null;
     }
 
     /// <summary>False to draw the backdrop alone (to measure what the UI adds to a frame).</summary>

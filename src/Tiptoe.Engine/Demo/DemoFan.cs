@@ -25,12 +25,12 @@ public sealed class DemoFan : Behaviour
     protected internal override void OnAfterFrame()
     {
         var t = (float)Runtime.Clock.Time;
-        Transform.Parent!.LocalEulerAngles = new Vector3(0, MathF.Sin(t * TurnSpeed * Angles.Deg2Rad) * 50f, 0);
+        Transform.Parent!.LocalEulerAngles = new Vector3(0, MathF.Sin(t * TurnSpeed * Angles.RadiansPerDegree) * 50f, 0);
         var rays = 24 + (int)(8 * MathF.Sin(t * 1.3f));
         var vertices = new Vector3[rays + 1];
         for (var i = 0; i < rays; i++)
         {
-            var a = (-Angle / 2 + Angle * i / (rays - 1)) * Angles.Deg2Rad;
+            var a = (-Angle / 2 + Angle * i / (rays - 1)) * Angles.RadiansPerDegree;
             // A box-shaped bite out of the cone, sliding across it, stands in for an obstacle.
             var bite = MathF.Abs(a - MathF.Sin(t * 0.7f) * 0.4f) < 0.18f ? 0.45f : 1f;
             vertices[i + 1] = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * Radius * bite + Vector3.UnitZ * 0.1f;

@@ -86,7 +86,7 @@ public sealed class GameManager : Behaviour
     {
         Instance = this;
         ManagerRegistry.Filled(typeof(GameManager), static () => Instance = null!);
-        if (StoredLevel.Read() <= 0) StoredLevel.Write(1);
+        StoredLevel.Repair();
         Level = StoredLevel.Read();
         SavePlayerHp = GameDate.Instance.PlayerHP;
         // A retry asked for before play begins reloads this level rather than nothing.

@@ -63,7 +63,7 @@ public sealed class CameraController : Behaviour
         Transform.MoveTo(saveFllowOBJ!.Position + EndOffset, 2f).Then(MyCallback);
     }
 
-    public void CameraShake() => Transform.ShakePosition(0.1f, new Vector3(0.01f), 10, 90, snapping: false, fadeOut: true);
+    public void CameraShake() => Transform.Shake(0.1f, new Vector3(0.01f), 10, 90, snapping: false, fadeOut: true);
 
     public void MyCallback() => fllowObject = saveFllowOBJ;
 }

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>The killer form's blow: both claws raised high overhead and smashed down in front, then back
 /// to the killer stance.</summary>

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>A stagger, then a fall onto the back with arms flung out; it ends lying still.</summary>
 public sealed class FallDeadPose : Pose

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>A two-handed punch: wind back, lunge and drive both fists forward at chest height, recover.</summary>
 public sealed class StrikePose : Pose

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>The guards' killer form at rest: bigger, hunched forward, claws raised, breathing hard.</summary>
 public sealed class KillerIdlePose : Pose

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>Standing: a slow breath through the torso and arms, and a glance from side to side.</summary>
 public sealed class IdlePose : Pose

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>One stride of each leg per cycle, arms swinging against the legs, a bob on every step.</summary>
 public sealed class WalkPose : Pose

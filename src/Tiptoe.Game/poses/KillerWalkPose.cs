@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>The killer form on the move: a fast, heavy stomp, hunched, claws swinging.</summary>
 public sealed class KillerWalkPose : Pose

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>Face down and low, reaching ahead with one arm after the other, legs kicking behind.</summary>
 public sealed class CrawlPose : Pose

@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>Over a wall: arms reach up and over, knees tuck as the body clears the top, then straighten.</summary>
 public sealed class ClimbPose : Pose

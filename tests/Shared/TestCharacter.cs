@@ -3,11 +3,11 @@ using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
 
-namespace Tiptoe.Engine.Tests.Animation;
+namespace Tiptoe.Testing;
 
 /// <summary>
 /// A character of primitives in the rig's default layout, about one unit tall, facing +z, with hands and
-/// feet at the ends of the limbs so tests can see where a pose puts them.
+/// feet at the ends of the limbs so tests can see where a pose puts them. Shared by the engine and game tests.
 /// </summary>
 internal sealed class TestCharacter
 {

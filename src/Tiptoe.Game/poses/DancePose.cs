@@ -1,4 +1,6 @@
-namespace Tiptoe.Engine.Animation.Poses;
+using Tiptoe.Engine.Animation;
+
+namespace Tiptoe.Game.Poses;
 
 /// <summary>A victory dance: arms up and waving, hips swaying, a bounce on every beat, knees lifting in turn.</summary>
 public sealed class DancePose : Pose
