@@ -88,7 +88,7 @@ public sealed class BTControllor : PuzzleStation
         for (var i = 0; i < BtObj.Count && i < BtObjPosY.Count; i++)
         {
             var button = BtObj[i]?.Transform;
-            if (button == null || button.LocalPosition.Y == BtObjPosY[i] || Tweens.IsTweening(button)) continue;
+            if (button == null || button.LocalPosition.Y == BtObjPosY[i] || Tweens.AnyRunning(button)) continue;
             button.SlideLocalY(BtObjPosY[i], 0.1f);
         }
     }

@@ -13,7 +13,7 @@ public sealed class ExitPanel : BasePanel
     protected override void OnStart()
     {
         ExitButton = GetControl<UiButton>("ExitButton");
-        ExitButton?.Clicked.AddListener(BtClick);
+        ExitButton?.Clicked.Add(BtClick);
     }
 
     /// <summary>Tells every station to let the player go; the one in use returns to idle.</summary>

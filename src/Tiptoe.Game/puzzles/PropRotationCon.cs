@@ -32,6 +32,6 @@ public sealed class PropRotationCon : PuzzleStation
     protected override void ResetPieces()
     {
         if (SuccessNumber < 0 || SuccessNumber > 2 || SuccessNumber >= Transform.ChildCount) return;
-        if (Transform.GetChild(SuccessNumber).Owner.Get<SpRotation>() is { } current) current.isClick = false;
+        if (Transform.Children[SuccessNumber].Owner.Get<SpRotation>() is { } current) current.isClick = false;
     }
 }

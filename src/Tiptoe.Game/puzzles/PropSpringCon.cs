@@ -55,7 +55,7 @@ public sealed class PropSpringCon : PuzzleStation
     protected override void ResetPieces()
     {
         for (var i = 0; i < 3 && i < Transform.ChildCount; i++)
-            Transform.GetChild(i).Owner.Get<PropSpringKey>()?.Exit();
+            Transform.Children[i].Owner.Get<PropSpringKey>()?.Exit();
         PropSpringSuNumber = 0;
     }
 

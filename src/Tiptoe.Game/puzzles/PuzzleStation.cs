@@ -116,7 +116,7 @@ public abstract class PuzzleStation : Behaviour
         if (ListensForExitAtEntry) Bus.AddEventListener(ExitEvent, ExitListener);
         Ui.ShowPanel<PuzzleTipPanel>(ConstDefine.UIStr.PuzzleTipPanel, E_UI_Layer.Bot);
         Ui.ShowPanel<ExitPanel>(ConstDefine.UIStr.ExitPanel, E_UI_Layer.Bot);
-        if (Camera.Main is { } main) main.CullingMask &= ~HiddenWhileInUse;
+        if (Camera.Main is { } main) main.VisibleLayers &= ~HiddenWhileInUse;
         var game = GameManager.Instance;
         game.IsTriggetProp = true;
         game.AlreadySuccess = false;
@@ -155,7 +155,7 @@ public abstract class PuzzleStation : Behaviour
         alreadySuccess = true;
         OnSolved();
         GameManager.Instance.AlreadySuccess = true;
-        if (Camera.Main is { } main) main.CullingMask = Layers.Everything;
+        if (Camera.Main is { } main) main.VisibleLayers = Layers.Everything;
     }
 
     /// <summary>The kind's own step at the solve; most stop working the pieces at once.</summary>
@@ -174,8 +174,8 @@ public abstract class PuzzleStation : Behaviour
         if (DoorCameraPos != null) CameraController.Instance.UpDatePos(DoorCameraPos, 6f);
         if (Door != null && Door.Transform.ChildCount >= 2)
         {
-            Door.Transform.GetChild(0).SlideLocalX(MoveRightX, MoveTime);
-            Door.Transform.GetChild(1).SlideLocalX(MoveLiftX, MoveTime);
+            Door.Transform.Children[0].SlideLocalX(MoveRightX, MoveTime);
+            Door.Transform.Children[1].SlideLocalX(MoveLiftX, MoveTime);
         }
         CallLater(ConstDefine.InvokeStr.RestoreData, RestoreTime);
     }
@@ -204,7 +204,7 @@ public abstract class PuzzleStation : Behaviour
         // flags, the joystick and the camera as another station left them.
         if (alreadySuccess || !isTrigger) return;
         ResetPieces();
-        if (Camera.Main is { } main) main.CullingMask = Layers.Everything;
+        if (Camera.Main is { } main) main.VisibleLayers = Layers.Everything;
         var game = GameManager.Instance;
         game.IsTriggetProp = false;
         game.AlreadySuccess = true;

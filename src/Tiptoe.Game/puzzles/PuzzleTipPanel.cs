@@ -18,7 +18,7 @@ public sealed class PuzzleTipPanel : BasePanel
     protected override void OnStart()
     {
         TipButton = GetControl<UiButton>("TipButton");
-        TipButton?.Clicked.AddListener(tipButtonClick);
+        TipButton?.Clicked.Add(tipButtonClick);
         StartRoutine(ShowAnim());
     }
 

@@ -38,7 +38,7 @@ public sealed class SpRotation : Behaviour
     {
         isClick = false;
         saveSpeed = speed;
-        if (Transform.ChildCount > 0) saveMat = PieceRenderer.Of(Transform.GetChild(0).Owner)?.Material;
+        if (Transform.ChildCount > 0) saveMat = PieceRenderer.Of(Transform.Children[0].Owner)?.Material;
         prop = Transform.Parent?.Owner.Get<PropRotationCon>();
     }
 
@@ -63,7 +63,7 @@ public sealed class SpRotation : Behaviour
             else isClick = !isClick;
         }
         if (prop.SuccessNumber == thisNumber && Transform.ChildCount > 0 && prop.successMat != null
-            && PieceRenderer.Of(Transform.GetChild(0).Owner) is { } marker)
+            && PieceRenderer.Of(Transform.Children[0].Owner) is { } marker)
             marker.Material = prop.successMat;
     }
 

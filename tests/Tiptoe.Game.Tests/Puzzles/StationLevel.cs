@@ -81,8 +81,8 @@ public class StationLevel : LevelRun
         AssertPlayGivenBack();
         Wait(4.1 - (Now - solvedAt));
         var door = station.Door!.Transform;
-        Assert.Equal(station.MoveRightX, door.GetChild(0).LocalPosition.X, 3);
-        Assert.Equal(station.MoveLiftX, door.GetChild(1).LocalPosition.X, 3);
+        Assert.Equal(station.MoveRightX, door.Children[0].LocalPosition.X, 3);
+        Assert.Equal(station.MoveLiftX, door.Children[1].LocalPosition.X, 3);
         Assert.False(station.Get<BoxShape>()!.Enabled);
         if (doorSound != null) Assert.Contains(doorSound, sounds);
         Assert.Empty(Errors);
