@@ -157,13 +157,7 @@ public sealed class GameManager : Behaviour
         {
             ForceExitTime -= Time.Delta;
             if (ForceExitTime > 0f) return;
-            Ui.HidePanel(ConstDefine.UIStr.PuzzleTipPanel);
-            var bus = EventCenter.GetInstance();
-            bus.EventTrigger(ConstDefine.Listener.RotaExit);
-            bus.EventTrigger(ConstDefine.Listener.BtExit);
-            bus.EventTrigger(ConstDefine.Listener.SpringExit);
-            bus.EventTrigger(ConstDefine.Listener.CableExit);
-            Ui.HidePanel(ConstDefine.UIStr.ExitPanel);
+            Puzzles.ExitPanel.LeaveStations();
         }
         ForceExitTime = saveForceExitTime;
     }
