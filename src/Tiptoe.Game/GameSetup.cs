@@ -2,8 +2,10 @@ using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Services;
+using Tiptoe.Engine.UI;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Framework;
+using Tiptoe.Game.Poses;
 using Tiptoe.Game.Publisher;
 
 namespace Tiptoe.Game;
@@ -17,10 +19,11 @@ public static class GameSetup
     /// <summary>The scene the game starts in; it carries the boot object.</summary>
     public const string LaunchScene = "Level_1";
 
-    /// <summary>The game's content folder, with the engine's asset kinds and the game's behaviours known.</summary>
+    /// <summary>The game's content folder, with the engine's asset kinds and the game's poses and behaviours known.</summary>
     public static ContentStore OpenContent(string? folder = null)
     {
         StandardAssets.Register();
+        CharacterPoses.Register();
         ComponentRegistry.Shared.AddAssembly(typeof(GameSetup).Assembly);
         return folder == null ? ContentStore.Open(ComponentRegistry.Shared) : new ContentStore(folder, ComponentRegistry.Shared);
     }
@@ -41,6 +44,8 @@ public static class GameSetup
         // step, advances by the same amount every drawn frame instead of skipping every sixth one.
         runtime.Clock.FixedStep = PhysicsStep;
         runtime.AddSystem(new Preferences());
+        // Taps and drags reach the puzzle pieces in the scene wherever no control is in the way.
+        ColliderPicker.AddTo(runtime);
         if (sound != null) runtime.System<AudioSystem>().Backend = sound;
         runtime.MakeCurrent();
         var publisher = new SceneObject("Publisher");

@@ -6,6 +6,7 @@ using Tiptoe.Engine.Raylib.Audio;
 using Tiptoe.Engine.Raylib.Haptics;
 using Tiptoe.Engine.Services;
 using Tiptoe.Game;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Publisher;
 using System.CommandLine;
 
@@ -31,8 +32,7 @@ public static class CommandLine
             var options = Options.From(parse, syntax);
             if (options.Validate) return Validate(output);
             if (options.Bench == "frames") return BenchFrames(options, output);
-            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo", output);
-            if (options.Autoplay) throw new CommandException("Autoplay is not available yet: this version cannot play levels by itself. Use --frames, --script or --replay.");
+            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene, output);
             using var log = LogFile.Open(Preferences.DefaultFolder());
             try { return options.Headless ? RunHeadless(options, output) : RunWindowed(options, output); }
             finally { PublisherSdk.FlushReports(); }
@@ -68,6 +68,7 @@ public static class CommandLine
 
     private static int RunHeadless(Options options, TextWriter output)
     {
+        if (options.Autoplay) return Autoplay(options, output);
         var (content, scene) = OpenScene(options);
         var script = ReadScript(options.Replay ?? options.Script);
         var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
@@ -81,6 +82,21 @@ public static class CommandLine
         else host.RunFrames((int)options.Frames!.Value);
         output.WriteLine(GameState.Describe(runtime));
         return 0;
+    }
+
+    /// <summary>Plays the chosen levels (by default every level there is, from the first) with the autoplayer.</summary>
+    private static int Autoplay(Options options, TextWriter output)
+    {
+        var content = OpenContent();
+        var levels = options.Levels ?? new LevelRange(1, Enumerable.Range(1, StoredLevel.LastLevel).LastOrDefault(n => content.Contains(StoredLevel.SceneName(n))));
+        for (var n = levels.First; n <= levels.Last; n++)
+            if (!content.Contains(StoredLevel.SceneName(n)))
+                throw new CommandException($"There is no scene named '{StoredLevel.SceneName(n)}' in {content.DisplayRoot} to autoplay.");
+        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
+        using var host = new HeadlessHost(runtime, options.FrameTime);
+        var player = new Tiptoe.Autoplay.Autoplayer(runtime);
+        host.InputSource = player;
+        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
     }
 
     /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>

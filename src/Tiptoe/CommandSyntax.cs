@@ -20,7 +20,7 @@ public sealed class CommandSyntax
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
           Tiptoe --headless [--scene NAME] --script FILE       run a hand-written input script
           Tiptoe --headless --replay FILE                      play a recorded session back from launch
-          Tiptoe --headless --autoplay [--seed N] [--levels A-B]
+          Tiptoe --headless --autoplay [--seed N] [--levels A-B]  the autoplayer plays levels A to B
           Tiptoe validate                                      check all content under content/
           Tiptoe --bench [frames|queries|memory|all] [--scene NAME] [--frames N]
         """;
@@ -83,13 +83,13 @@ public sealed class CommandSyntax
 
     public Option<bool> Autoplay { get; } = new("--autoplay")
     {
-        Description = "With --headless: the game plays its levels to their end by itself (not available yet).",
+        Description = "With --headless: the autoplayer plays the levels from launch through the player's own input, one line a level.",
     };
 
     public Option<LevelRange?> Levels { get; } = new("--levels")
     {
         HelpName = "A-B",
-        Description = $"With --autoplay: the levels to play, from 1 to {StoredLevel.LastLevel} (default: all).",
+        Description = $"With --autoplay: the levels to play, from 1 to {StoredLevel.LastLevel} (default: every level there is).",
         CustomParser = LevelRange.Parse,
     };
 

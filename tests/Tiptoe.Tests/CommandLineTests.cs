@@ -25,8 +25,8 @@ public sealed class CommandLineTests : IDisposable
     {
         { "a window with DISPLAY unset", Windowed(null, "--scene", "Level_1"), 1, "There is no display to open the window on (DISPLAY is not set)" },
         { "a window on a display that is not there", Windowed(":93", "--frames", "2"), 1, "The display ':93' cannot be opened" },
-        { "autoplay, which comes later", Args("--headless", "--autoplay"), 2, "Autoplay is not available yet" },
-        { "autoplay with its seed and levels", Args("--headless", "--autoplay", "--seed", "4", "--levels", "2-5"), 2, "Autoplay is not available yet" },
+        { "autoplay of levels backwards", Args("--headless", "--autoplay", "--levels", "5-2"), 2, "--levels takes levels from 1 to 19 as A-B" },
+        { "autoplay of a script", Args("--headless", "--autoplay", "--script", "x.txt"), 2, "--autoplay plays from the first level it is given" },
         { "autoplay of levels past the last", Args("--headless", "--autoplay", "--levels", "3-25"), 2, "--levels takes levels from 1 to 19 as A-B" },
         { "autoplay in the window", Windowed(":93", "--autoplay"), 2, "--autoplay runs headless; add --headless." },
         { "a recording into a missing folder", Windowed(":93", "--record", "{scratch}/missing/session.txt"), 2, "Cannot write the recording to {scratch}/missing/session.txt: the folder {scratch}/missing does not exist." },

@@ -51,24 +51,15 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>How far the current state has played: 1 per full cycle, so 2.5 is half way through a third loop.</summary>
-    public float NormalizedTime => (float)time;
+    public float CyclesPlayed => (float)time;
 
     /// <summary>True while the pose still fades from the previous state.</summary>
-    public bool IsInTransition => previous >= 0 || previousFrozen;
-
-    public bool IsInState(string name) => CurrentState == name;
-
-    public bool HasParameter(string name)
-    {
-        EnsureBound();
-        return index.ContainsKey(name);
-    }
+    public bool IsFading => previous >= 0 || previousFrozen;
 
     public void SetNumber(string name, float value) => Set(name, AnimatorParameterKind.Float, value);
     public void SetInt(string name, int value) => Set(name, AnimatorParameterKind.Int, value);
     public void SetFlag(string name, bool value) => Set(name, AnimatorParameterKind.Bool, value ? 1 : 0);
     public void Fire(string name) => Set(name, AnimatorParameterKind.Trigger, 1);
-    public void Unfire(string name) => Set(name, AnimatorParameterKind.Trigger, 0);
 
     public float GetNumber(string name) => (float)Get(name, AnimatorParameterKind.Float);
     public int GetInt(string name) => (int)Get(name, AnimatorParameterKind.Int);
@@ -96,7 +87,7 @@ public sealed class Animator : Behaviour
         var step = delta * Speed;
         time += step * states[current].Speed / states[current].Length(values);
         if (previous >= 0) previousTime += step * states[previous].Speed / states[previous].Length(values);
-        if (IsInTransition)
+        if (IsFading)
         {
             blendElapsed += delta;
             if (blendElapsed >= blendDuration) { previous = -1; previousFrozen = false; }
@@ -131,7 +122,7 @@ public sealed class Animator : Behaviour
             previous = -1;
             previousFrozen = false;
         }
-        else if (IsInTransition)
+        else if (IsFading)
         {
             // Cut in on a cross-fade: fade on from the pose as it is now, so nothing jumps.
             Array.Copy(output, previousPose, output.Length);
@@ -153,7 +144,7 @@ public sealed class Animator : Behaviour
     {
         var states = bound!.States;
         states[current].Sample(time, values, pose, scratch);
-        if (!IsInTransition)
+        if (!IsFading)
         {
             Array.Copy(pose, output, output.Length);
         }
@@ -162,7 +153,7 @@ public sealed class Animator : Behaviour
             if (!previousFrozen) states[previous].Sample(previousTime, values, previousPose, scratch);
             BoneOffset.Blend(previousPose, pose, Math.Clamp(blendElapsed / blendDuration, 0f, 1f), output);
         }
-        if (states[current].HasMotion || IsInTransition) rig!.Apply(output);
+        if (states[current].HasMotion || IsFading) rig!.Apply(output);
     }
 
     private void Set(string name, AnimatorParameterKind kind, double value)

@@ -22,12 +22,11 @@ namespace Tiptoe.Engine.Animation;
 /// <c>NAME &gt; v</c> and <c>NAME &lt; v</c> (floats and ints), <c>NAME == v</c> and <c>NAME != v</c> (ints).
 /// A transition needs a condition or an exit time; <c>blend</c> is the cross-fade in seconds (0.2 when not
 /// given). Transitions from <c>any</c> are tried first, then the current state's, each in file order, and
-/// the first that passes is taken. The poses are those of <see cref="PoseLibrary"/>.
+/// the first that passes is taken. The poses are those registered in <see cref="PoseLibrary"/>.
 /// </summary>
 public sealed class AnimatorGraph
 {
     private readonly Dictionary<string, int> parameterIndex;
-    private readonly Dictionary<string, int> stateIndex;
     private readonly AnimatorTransition[][] fromState;
 
     internal AnimatorGraph(List<AnimatorParameter> parameters, List<AnimatorState> states, List<AnimatorTransition> transitions)
@@ -36,7 +35,6 @@ public sealed class AnimatorGraph
         States = states;
         Transitions = transitions;
         parameterIndex = parameters.Select((p, i) => (p.Name, i)).ToDictionary(x => x.Name, x => x.i);
-        stateIndex = states.Select((s, i) => (s.Name, i)).ToDictionary(x => x.Name, x => x.i);
         FromAny = transitions.Where(t => t.From < 0).ToArray();
         fromState = states.Select((_, i) => transitions.Where(t => t.From == i).ToArray()).ToArray();
     }
@@ -51,7 +49,6 @@ public sealed class AnimatorGraph
     internal AnimatorTransition[] From(int state) => fromState[state];
 
     public int IndexOfParameter(string name) => parameterIndex.GetValueOrDefault(name, -1);
-    public int IndexOfState(string name) => stateIndex.GetValueOrDefault(name, -1);
 
     /// <summary>Reads the text form; throws <see cref="FormatException"/> naming the line and what is wrong
     /// (prefixed with <paramref name="source"/> when given).</summary>

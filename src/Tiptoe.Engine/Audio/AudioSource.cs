@@ -68,7 +68,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from its beginning (again, if it was already playing).</summary>
     public void Play()
     {
-        if (!IsActiveAndEnabled)
+        if (!IsRunning)
         {
             Log.Once($"audio-inactive:{Owner.Name}", LogLevel.Warning, $"Audio source on '{Owner.Name}' cannot play while it is disabled or inactive.");
             return;

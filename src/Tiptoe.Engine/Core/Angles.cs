@@ -8,16 +8,16 @@ namespace Tiptoe.Engine.Core;
 /// </summary>
 public static class Angles
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
+    public const float RadiansPerDegree = MathF.PI / 180f;
+    public const float DegreesPerRadian = 180f / MathF.PI;
 
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
 
     public static Quaternion FromEuler(float x, float y, float z)
     {
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * RadiansPerDegree);
+        var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * RadiansPerDegree);
+        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * RadiansPerDegree);
         return Quaternion.Normalize(yaw * pitch * roll);
     }
 
@@ -40,11 +40,11 @@ public static class Angles
             y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
             z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
-        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+        return new Vector3(Wrap360(x * DegreesPerRadian), Wrap360(y * DegreesPerRadian), Wrap360(z * DegreesPerRadian));
     }
 
     /// <summary>The rotation whose +z points along <paramref name="forward"/> and whose +y leans toward <paramref name="up"/>.</summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    public static Quaternion Facing(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var z = Vector3.Normalize(forward);
@@ -70,7 +70,7 @@ public static class Angles
     }
 
     /// <summary>Rotation from one direction to another.</summary>
-    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    public static Quaternion Turning(Vector3 from, Vector3 to)
     {
         from = Vector3.Normalize(from);
         to = Vector3.Normalize(to);
@@ -92,7 +92,7 @@ public static class Angles
         // The angle of the relative rotation, from atan2 rather than acos so tiny angles stay precise.
         var r = Quaternion.Normalize(Quaternion.Inverse(Quaternion.Normalize(a)) * Quaternion.Normalize(b));
         var axisLength = MathF.Sqrt(r.X * r.X + r.Y * r.Y + r.Z * r.Z);
-        return 2f * MathF.Atan2(axisLength, MathF.Abs(r.W)) * Rad2Deg;
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(r.W)) * DegreesPerRadian;
     }
 
     /// <summary>Unsigned angle in degrees between two directions.</summary>
@@ -100,7 +100,7 @@ public static class Angles
     {
         var denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (denominator < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denominator, -1f, 1f)) * Rad2Deg;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denominator, -1f, 1f)) * DegreesPerRadian;
     }
 
     /// <summary>Signed angle in degrees from <paramref name="from"/> to <paramref name="to"/> about <paramref name="axis"/>.</summary>
@@ -118,7 +118,7 @@ public static class Angles
     }
 
     /// <summary>The shortest signed difference from <paramref name="current"/> to <paramref name="target"/>, in (-180, 180].</summary>
-    public static float DeltaAngle(float current, float target)
+    public static float ShortestDifference(float current, float target)
     {
         var d = (target - current) % 360f;
         if (d > 180f) d -= 360f;

@@ -53,7 +53,7 @@ public abstract class Behaviour
     }
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && IsEnabledCalled && !IsDestroyed;
+    public bool IsRunning => enabled && IsEnabledCalled && !IsDestroyed;
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
@@ -72,13 +72,11 @@ public abstract class Behaviour
 
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
-    public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     /// <summary>Calls the method of this behaviour named <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void CallLater(string methodName, float delay) => Runtime.DelayedCalls.Schedule(this, methodName, delay);
     public void CancelCall(string methodName) => Runtime.DelayedCalls.Cancel(this, methodName);
-    public void CancelAllCalls() => Runtime.DelayedCalls.CancelAll(this);
     public bool IsCallPending(string methodName) => Runtime.DelayedCalls.IsPending(this, methodName);
 
     /// <summary>Removes this behaviour from its object at the end of the frame.</summary>

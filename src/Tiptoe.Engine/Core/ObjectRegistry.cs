@@ -19,7 +19,6 @@ public sealed class ObjectRegistry
         if (!roots.Contains(obj)) roots.Add(obj);
     }
 
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void ParentChanged(SceneObject obj)
     {

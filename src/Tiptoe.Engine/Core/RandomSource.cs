@@ -20,16 +20,8 @@ public sealed class RandomSource
     /// <summary>An integer in [min, max) — the upper bound is excluded, as array indices want.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 
-    /// <summary>A point inside the unit circle.</summary>
-    public System.Numerics.Vector2 InsideUnitCircle()
-    {
-        var angle = Range(0f, MathF.Tau);
-        var radius = MathF.Sqrt(Value);
-        return new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-    }
-
     /// <summary>A point inside the unit sphere.</summary>
-    public System.Numerics.Vector3 InsideUnitSphere()
+    public System.Numerics.Vector3 PointInUnitBall()
     {
         while (true)
         {

@@ -60,8 +60,6 @@ public sealed class SceneObject
         }
     }
 
-    internal int RootIndex => Runtime?.Objects.RootIndexOf(this) ?? -1;
-
     /// <summary>Switches this object on or off; it runs while it and all its parents are on.</summary>
     public void Activate(bool value)
     {

@@ -24,7 +24,6 @@ public sealed class Transform
     public SceneObject Owner { get; }
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
     public Vector3 LocalPosition
@@ -75,7 +74,7 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = Angles.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Angles.Facing(value, Vector3.UnitY);
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -98,14 +97,13 @@ public sealed class Transform
     public Vector3 ToWorldPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 ToLocalPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
     public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
     public void LookAt(Vector3 worldTarget, Vector3 up)
     {
         var direction = worldTarget - Position;
-        if (direction.LengthSquared() > 1e-12f) Rotation = Angles.LookRotation(direction, up);
+        if (direction.LengthSquared() > 1e-12f) Rotation = Angles.Facing(direction, up);
     }
 
     /// <summary>Rotates by Euler angles (degrees) about the local axes, or the world axes when <paramref name="world"/>.</summary>
@@ -154,20 +152,12 @@ public sealed class Transform
         Owner.OnParentChanged();
     }
 
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? Owner.RootIndex;
-
-    public void SetAsLastSibling()
+    /// <summary>Puts this last among its siblings, so it is drawn above them.</summary>
+    public void MoveToLast()
     {
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (parent == null) return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Body/Head".</summary>

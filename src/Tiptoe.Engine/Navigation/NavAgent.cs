@@ -23,7 +23,7 @@ public sealed class NavAgent : Behaviour
     [NotCloned] private readonly NavPath path = new();
     [NotCloned] private int nextCorner;
     [NotCloned] private bool hasDestination;
-    [NotCloned] private bool pathPending;
+    [NotCloned] private bool planning;
     [NotCloned] private float currentSpeed;
     [NotCloned] private Vector3 lastWritten;
 
@@ -52,11 +52,10 @@ public sealed class NavAgent : Behaviour
 
     public Vector3 Velocity { get; private set; }
     public NavPath Path => path;
-    public NavPathStatus PathStatus => path.Status;
-    public bool HasPath => !pathPending && path.Corners.Count >= 2;
+    public bool HasPath => !planning && path.Corners.Count >= 2;
 
     /// <summary>A destination is set but no path could be planned yet (there is no mesh).</summary>
-    public bool IsPlanning => pathPending;
+    public bool IsPlanning => planning;
 
     /// <summary>Placed on a mesh that is still in the world.</summary>
     public bool IsOnMesh => mesh != null && world != null && world.Contains(mesh) && mesh.IsBuilt;
@@ -70,7 +69,7 @@ public sealed class NavAgent : Behaviour
     {
         get
         {
-            if (pathPending) return float.PositiveInfinity;
+            if (planning) return float.PositiveInfinity;
             if (!HasPath) return 0f;
             return Remaining(Transform.Position);
         }
@@ -79,7 +78,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Sets where to go. False (and nothing changes) when the agent is disabled.</summary>
     public bool WalkTo(Vector3 target)
     {
-        if (!IsActiveAndEnabled || world == null)
+        if (!IsRunning || world == null)
         {
             Log.Once($"nav-agent-inactive:{Name}", LogLevel.Warning, $"'{Name}': a navigation agent that is not enabled cannot take a destination.");
             return false;
@@ -87,10 +86,10 @@ public sealed class NavAgent : Behaviour
         if (!IsOnMesh) Place();
         var placed = IsOnMesh && mesh!.Surface!.Sample(target, float.PositiveInfinity, AreaMask, out var sample, out _) ? sample.Position : target;
         // The same destination again (behaviours set it every frame) keeps the path already planned.
-        if (hasDestination && !pathPending && IsOnMesh && mesh!.Version == meshVersion && placed == Destination) return true;
+        if (hasDestination && !planning && IsOnMesh && mesh!.Version == meshVersion && placed == Destination) return true;
         Destination = placed;
         hasDestination = true;
-        pathPending = true;
+        planning = true;
         if (IsOnMesh) Plan();
         return true;
     }
@@ -100,7 +99,7 @@ public sealed class NavAgent : Behaviour
     {
         path.Clear();
         hasDestination = false;
-        pathPending = false;
+        planning = false;
         nextCorner = 0;
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
@@ -135,7 +134,7 @@ public sealed class NavAgent : Behaviour
         if (!IsOnMesh && !Place()) { Velocity = Vector3.Zero; return; }
         var position = Transform.Position;
         var movedByOthers = HasPath && Vector3.DistanceSquared(position, lastWritten) > 1e-6f;
-        if (hasDestination && (pathPending || mesh!.Version != meshVersion || movedByOthers)) Plan();
+        if (hasDestination && (planning || mesh!.Version != meshVersion || movedByOthers)) Plan();
         if (!HasPath || IsHalted || !(delta > 0f))
         {
             Velocity = Vector3.Zero;
@@ -195,7 +194,7 @@ public sealed class NavAgent : Behaviour
     {
         var surface = mesh!.Surface!;
         meshVersion = mesh.Version;
-        pathPending = false;
+        planning = false;
         nextCorner = 1;
         lastWritten = Transform.Position;
         if (!surface.Sample(Transform.Position, float.PositiveInfinity, AreaMask, out var start, out var startCell)
@@ -221,12 +220,12 @@ public sealed class NavAgent : Behaviour
     {
         if (velocity.X * velocity.X + velocity.Z * velocity.Z < 1e-8f) return;
         var current = Transform.Forward;
-        var currentYaw = MathF.Atan2(current.X, current.Z) * Angles.Rad2Deg;
-        var targetYaw = MathF.Atan2(velocity.X, velocity.Z) * Angles.Rad2Deg;
-        var turn = Angles.DeltaAngle(currentYaw, targetYaw);
+        var currentYaw = MathF.Atan2(current.X, current.Z) * Angles.DegreesPerRadian;
+        var targetYaw = MathF.Atan2(velocity.X, velocity.Z) * Angles.DegreesPerRadian;
+        var turn = Angles.ShortestDifference(currentYaw, targetYaw);
         var limit = AngularSpeed * delta;
         turn = Math.Clamp(turn, -limit, limit);
-        Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Angles.Deg2Rad) * Transform.Rotation);
+        Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Angles.RadiansPerDegree) * Transform.Rotation);
     }
 
     private static float MoveTowards(float current, float target, float maxStep) =>

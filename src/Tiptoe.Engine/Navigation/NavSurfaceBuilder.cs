@@ -78,7 +78,7 @@ public sealed class NavSurfaceBuilder : Behaviour
     {
         sources.Clear();
         var physics = Runtime.System<PhysicsWorld>();
-        physics.SyncTransforms();
+        physics.CatchUpWithTransforms();
         var bounds = WorldBounds;
         foreach (var collider in physics.ById)
         {
@@ -89,7 +89,7 @@ public sealed class NavSurfaceBuilder : Behaviour
         }
         foreach (var root in Runtime.Objects.Roots)
             foreach (var modifier in root.GetAllInChildren<NavModifierBox>())
-                if (modifier.IsActiveAndEnabled && modifier.Affects(AgentTypeId)) sources.Add(modifier.ToSource());
+                if (modifier.IsRunning && modifier.Affects(AgentTypeId)) sources.Add(modifier.ToSource());
         return sources;
     }
 

@@ -54,7 +54,7 @@ public sealed class ParticleBurst : Behaviour
         var random = Runtime.Random;
         var origin = Transform.Position;
         var forward = Transform.Forward;
-        var toForward = Angles.FromToRotation(Vector3.UnitZ, forward);
+        var toForward = Angles.Turning(Vector3.UnitZ, forward);
         alive = count;
         for (var i = 0; i < count; i++)
         {
@@ -105,7 +105,7 @@ public sealed class ParticleBurst : Behaviour
 
     private static Vector3 ConeDirection(RandomSource random, float halfAngleDegrees)
     {
-        var cosMax = MathF.Cos(Math.Clamp(halfAngleDegrees, 0f, 180f) * Angles.Deg2Rad);
+        var cosMax = MathF.Cos(Math.Clamp(halfAngleDegrees, 0f, 180f) * Angles.RadiansPerDegree);
         var z = random.Range(cosMax, 1f);
         var angle = random.Range(0f, MathF.Tau);
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
     /// of <paramref name="center"/> (a big collider counts even when its own origin lies far outside), added to
     /// <paramref name="results"/> in the order the colliders first joined the world.
     /// </summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.Everything,
+    public int CollidersInSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.Everything,
         TriggerQuery triggers = TriggerQuery.Ignore)
     {
         var first = results.Count;
@@ -59,11 +59,11 @@ public sealed partial class PhysicsWorld
         return results.Count - first;
     }
 
-    /// <summary>Convenience form of <see cref="OverlapSphere(Vector3, float, List{Collider}, int, TriggerQuery)"/> that returns a new list.</summary>
-    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = Layers.Everything, TriggerQuery triggers = TriggerQuery.Ignore)
+    /// <summary>Convenience form of <see cref="CollidersInSphere(Vector3, float, List{Collider}, int, TriggerQuery)"/> that returns a new list.</summary>
+    public List<Collider> CollidersInSphere(Vector3 center, float radius, int layerMask = Layers.Everything, TriggerQuery triggers = TriggerQuery.Ignore)
     {
         var list = new List<Collider>();
-        OverlapSphere(center, radius, list, layerMask, triggers);
+        CollidersInSphere(center, radius, list, layerMask, triggers);
         return list;
     }
 

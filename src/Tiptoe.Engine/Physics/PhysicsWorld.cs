@@ -20,7 +20,7 @@ namespace Tiptoe.Engine.Physics;
 /// with the other collider: exits first, then entries, after each physics step. A collider that is disabled,
 /// deactivated or destroyed while touching ends its contacts at the next step, and the other side is told.</para>
 /// <para>Queries (ray casts, sphere overlaps) see colliders as of the last sync: the start of the frame and
-/// every physics step, or an explicit <see cref="SyncTransforms"/>. A collider that joins, or whose shape
+/// every physics step, or an explicit <see cref="CatchUpWithTransforms"/>. A collider that joins, or whose shape
 /// settings change, is seen at once.</para>
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Brings every collider's shape and grid cells up to date with its transform.</summary>
-    public void SyncTransforms()
+    public void CatchUpWithTransforms()
     {
         foreach (var c in colliders)
             if (c != null) Sync(c);
@@ -126,12 +126,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         // Whatever moved a body since the last step did so outside the physics steps: sweep from where it is now.
         foreach (var body in bodies) body.SweepStart = body.Transform.Position;
-        SyncTransforms();
+        CatchUpWithTransforms();
     }
 
     protected internal override void PhysicsStep(float step)
     {
-        SyncTransforms();
+        CatchUpWithTransforms();
         bodyBuffer.Clear();
         bodyBuffer.AddRange(bodies);
         foreach (var body in bodyBuffer)

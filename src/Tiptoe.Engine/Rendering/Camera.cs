@@ -7,7 +7,7 @@ namespace Tiptoe.Engine.Rendering;
 /// Draws the scene from its object's position, looking along the object's forward (+z) axis with +x to the
 /// right of the picture and +y up. Cameras draw in order of <see cref="Depth"/> (lowest first), into the
 /// window or into <see cref="TargetTexture"/>, showing only objects whose layer is in
-/// <see cref="CullingMask"/>. Image effects on the same object (behaviours implementing
+/// <see cref="VisibleLayers"/>. Image effects on the same object (behaviours implementing
 /// <see cref="IImageEffect"/>) then run in component order, and the post-processing look last.
 /// Screen points are pixels from the bottom-left corner of the camera's picture, y up.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class Camera : Behaviour, UI.IUiCamera
     public bool Orthographic;
 
     /// <summary>Half the height of the view in world units, when orthographic.</summary>
-    public float OrthographicSize = 5f;
+    public float OrthographicHalfHeight = 5f;
 
     public ClearMode Clear = ClearMode.Color;
     public Color ClearColor = new(0.19f, 0.3f, 0.47f);
@@ -33,7 +33,7 @@ public sealed class Camera : Behaviour, UI.IUiCamera
     public float Depth;
 
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
-    public int CullingMask = Layers.Everything;
+    public LayerMask VisibleLayers = LayerMask.Everything;
 
     /// <summary>Where the picture goes; null is the window.</summary>
     public RenderTexture? TargetTexture;
@@ -82,7 +82,7 @@ public sealed class Camera : Behaviour, UI.IUiCamera
 
     /// <summary>Eye to clip space, in the GPU's convention (depth −1 at the near plane to 1 at the far plane).</summary>
     public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Projection.Orthographic(OrthographicSize, Aspect, NearClip, FarClip)
+        ? Projection.Orthographic(OrthographicHalfHeight, Aspect, NearClip, FarClip)
         : Projection.Perspective(FieldOfView, Aspect, NearClip, FarClip);
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
@@ -118,10 +118,10 @@ public sealed class Camera : Behaviour, UI.IUiCamera
         var depth = viewport.Z;
         Vector3 eye;
         if (Orthographic)
-            eye = new Vector3(ndcX * OrthographicSize * Aspect, ndcY * OrthographicSize, depth);
+            eye = new Vector3(ndcX * OrthographicHalfHeight * Aspect, ndcY * OrthographicHalfHeight, depth);
         else
         {
-            var tan = MathF.Tan(FieldOfView * Angles.Deg2Rad * 0.5f);
+            var tan = MathF.Tan(FieldOfView * Angles.RadiansPerDegree * 0.5f);
             eye = new Vector3(ndcX * depth * tan * Aspect, ndcY * depth * tan, depth);
         }
         return Vector3.Transform(eye, CameraToWorld);
@@ -141,7 +141,7 @@ public sealed class Camera : Behaviour, UI.IUiCamera
         into.Clear();
         var behaviours = Owner.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is IImageEffect effect && behaviours[i].IsActiveAndEnabled) into.Add(effect);
+            if (behaviours[i] is IImageEffect effect && behaviours[i].IsRunning) into.Add(effect);
     }
 
     /// <summary>Position and rotation only: a scaled camera object does not stretch the view.</summary>

@@ -23,7 +23,7 @@ public static class DrawListBuilder
         var frustum = new Frustum(camera.ViewProjectionMatrix);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        var mask = camera.CullingMask;
+        var mask = camera.VisibleLayers;
 
         var batches = world.StaticBatches.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -38,7 +38,7 @@ public static class DrawListBuilder
         for (var k = 0; k < renderers.Count; k++)
         {
             var r = renderers[k];
-            if (!r.IsActiveAndEnabled || (mask & (1 << r.Owner.Layer)) == 0) continue;
+            if (!r.IsRunning || (mask & (1 << r.Owner.Layer)) == 0) continue;
             var mesh = r.Mesh;
             if (mesh == null || mesh.TriangleCount == 0 || mesh.IsReleased) continue;
             var matrix = r.Transform.LocalToWorld;
@@ -60,7 +60,7 @@ public static class DrawListBuilder
         {
             var burst = particles.Burst(i);
             var mesh = particles.Mesh(i);
-            if (mesh.Drawn == 0 || !burst.IsActiveAndEnabled || (mask & (1 << burst.Owner.Layer)) == 0) continue;
+            if (mesh.Drawn == 0 || !burst.IsRunning || (mask & (1 << burst.Owner.Layer)) == 0) continue;
             var bounds = mesh.Mesh.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             into.Add(new DrawItem(mesh.Mesh, mesh.Material, Matrix4x4.Identity, null, 0,

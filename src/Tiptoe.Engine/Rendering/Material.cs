@@ -71,15 +71,12 @@ public sealed class Material
 
     public void SetNumber(string name, float value) => floats[name] = value;
     public float GetNumber(string name) => floats.GetValueOrDefault(name);
-    public bool HasFloat(string name) => floats.ContainsKey(name);
 
     public void SetVector(string name, Vector4 value) => vectors[name] = value;
     public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
-    public bool HasVector(string name) => vectors.ContainsKey(name);
 
     public void SetColor(string name, Color value) => colors[name] = value;
     public Color GetColor(string name) => colors.GetValueOrDefault(name);
-    public bool HasColor(string name) => colors.ContainsKey(name);
 
     public void SetTexture(string name, Texture? value)
     {
@@ -97,7 +94,6 @@ public sealed class Material
     internal Dictionary<string, Color> ColorTable => colors;
     internal Dictionary<string, Texture> TextureTable => textures;
 
-    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Texture> Textures => textures;
 

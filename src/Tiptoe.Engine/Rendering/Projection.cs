@@ -13,7 +13,7 @@ public static class Projection
 {
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 0.01f, 179f) * Angles.Deg2Rad * 0.5f);
+        var f = 1f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 0.01f, 179f) * Angles.RadiansPerDegree * 0.5f);
         near = MathF.Max(near, 1e-4f);
         far = MathF.Max(far, near + 1e-3f);
         return new Matrix4x4(

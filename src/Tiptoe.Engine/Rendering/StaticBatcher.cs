@@ -29,9 +29,6 @@ public sealed class StaticBatcher
     /// <summary>How many times the merge has been made (for tests and the benchmark).</summary>
     public int Rebuilds { get; private set; }
 
-    /// <summary>Renderers whose slots are drawn as part of a batch.</summary>
-    public int MergedRenderers => batchedSlots.Count;
-
     internal bool IsBatched(MeshVisual r, int slot) => batchedSlots.TryGetValue(r, out var mask) && (mask & (1 << slot)) != 0;
 
     /// <summary>Brings the batches up to date with the renderers; cheap when nothing changed.</summary>

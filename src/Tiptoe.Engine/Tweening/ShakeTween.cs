@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.Tweening;
 
 /// <summary>
 /// Shakes a transform's local position around where it is, and leaves it there when done. The shake passes
-/// through <c>vibrato</c> random offsets, each limited per axis by <c>strength</c>; each heads roughly back
+/// through <c>vibrations</c> random offsets, each limited per axis by <c>strength</c>; each heads roughly back
 /// the way the last one came, turned by up to <c>randomness</c> degrees; with fade-out the offsets shrink
 /// steadily to nothing. The offsets are added to the position rather than written over it, so a camera that
 /// follows its target keeps following while it shakes. Randomness comes from the run's seeded source.
@@ -22,7 +22,7 @@ public sealed class ShakeTween : Tween
     private Vector3 basePosition;
     private Vector3 lastWritten;
 
-    internal ShakeTween(Transform transform, RandomSource random, float duration, Vector3 strength, int vibrato,
+    internal ShakeTween(Transform transform, RandomSource random, float duration, Vector3 strength, int vibrations,
         float randomness, bool snapping, bool fadeOut) : base(transform, duration)
     {
         this.transform = transform;
@@ -32,7 +32,7 @@ public sealed class ShakeTween : Tween
         this.snapping = snapping;
         this.fadeOut = fadeOut;
         // Rest, the offsets, rest again.
-        points = new Vector3[Math.Max(1, vibrato) + 2];
+        points = new Vector3[Math.Max(1, vibrations) + 2];
     }
 
     protected override void Begin()
@@ -72,7 +72,7 @@ public sealed class ShakeTween : Tween
 
     private Vector3 RandomDirection()
     {
-        var v = random.InsideUnitSphere();
+        var v = random.PointInUnitBall();
         return v.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(v);
     }
 }

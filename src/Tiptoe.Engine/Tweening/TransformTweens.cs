@@ -9,9 +9,7 @@ public static class TransformTweens
     public static Tween MoveTo(this Transform t, Vector3 world, float duration) => Start(t, new PositionTween(t, world, duration, local: false, axis: -1));
     public static Tween LocalMoveTo(this Transform t, Vector3 local, float duration) => Start(t, new PositionTween(t, local, duration, local: true, axis: -1));
 
-    public static Tween SlideX(this Transform t, float world, float duration) => MoveAxis(t, 0, world, duration, local: false);
     public static Tween SlideY(this Transform t, float world, float duration) => MoveAxis(t, 1, world, duration, local: false);
-    public static Tween SlideZ(this Transform t, float world, float duration) => MoveAxis(t, 2, world, duration, local: false);
     public static Tween SlideLocalX(this Transform t, float local, float duration) => MoveAxis(t, 0, local, duration, local: true);
     public static Tween SlideLocalY(this Transform t, float local, float duration) => MoveAxis(t, 1, local, duration, local: true);
     public static Tween SlideLocalZ(this Transform t, float local, float duration) => MoveAxis(t, 2, local, duration, local: true);
@@ -29,16 +27,16 @@ public static class TransformTweens
     public static Tween ScaleTo(this Transform t, Vector3 scale, float duration) => Start(t, new ScaleTween(t, scale, duration));
 
     /// <summary>Shakes the local position (see <see cref="ShakeTween"/>) with the same strength on every axis.</summary>
-    public static Tween ShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10,
+    public static Tween Shake(this Transform t, float duration, float strength = 1f, int vibrations = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        t.ShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
+        t.Shake(duration, new Vector3(strength), vibrations, randomness, snapping, fadeOut);
 
     /// <summary>Shakes the local position (see <see cref="ShakeTween"/>) with a strength per axis.</summary>
-    public static Tween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+    public static Tween Shake(this Transform t, float duration, Vector3 strength, int vibrations = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true)
     {
         var system = TweenSystem.For(t);
-        return system.Add(new ShakeTween(t, system.Runtime.Random, duration, strength, vibrato, randomness, snapping, fadeOut));
+        return system.Add(new ShakeTween(t, system.Runtime.Random, duration, strength, vibrations, randomness, snapping, fadeOut));
     }
 
     private static Tween MoveAxis(Transform t, int axis, float value, float duration, bool local)

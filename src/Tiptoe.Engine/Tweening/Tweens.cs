@@ -7,7 +7,7 @@ public static class Tweens
     /// without completing them, so values stay where they are and no completion runs.</summary>
     public static int Kill(object target, bool complete = false) => TweenSystem.For(target).Kill(target, complete);
 
-    public static bool IsTweening(object target) => TweenSystem.For(target).IsTweening(target);
+    public static bool AnyRunning(object target) => TweenSystem.For(target).AnyRunning(target);
 
     /// <summary>Tweens any float from its current value (read when the tween begins) to <paramref name="end"/>.
     /// Give a <paramref name="target"/> (the object or behaviour that owns the value) so that killing it stops

@@ -105,7 +105,7 @@ internal sealed class PointerDispatcher
         {
             var behaviours = t.Owner.Behaviours;
             for (var i = 0; i < behaviours.Count; i++)
-                if (behaviours[i] is T && behaviours[i].IsActiveAndEnabled) return t.Owner;
+                if (behaviours[i] is T && behaviours[i].IsRunning) return t.Owner;
         }
         return null;
     }
@@ -118,9 +118,9 @@ internal sealed class PointerDispatcher
         for (var i = 0; i < count && i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b is not T listener || !b.IsActiveAndEnabled) continue;
+            if (b is not T listener || !b.IsRunning) continue;
             try { call(listener, e); }
-            catch (Exception ex) when (!UiFailures.Propagate) { UiFailures.Report(b, ex); }
+            catch (Exception ex) when (StepGuard.Current.Absorbs(ex, "Pointer handler", b)) { }
         }
     }
 }

@@ -15,7 +15,7 @@ public sealed class PointerEventTable : Behaviour, IPointerDownListener, IPointe
     public PointerEventEntry Add(PointerEventKind kind, Action<PointerEvent> listener)
     {
         var entry = new PointerEventEntry { Kind = kind };
-        entry.Listeners.AddListener(listener);
+        entry.Listeners.Add(listener);
         Entries.Add(entry);
         return entry;
     }

@@ -46,7 +46,7 @@ public sealed class UiCanvas : Behaviour
     public bool IsRoot => Transform.Parent?.Owner.GetInParent<UiCanvas>() == null;
 
     /// <summary>True while an enabled <see cref="PointerReceiver"/> on this object lets the canvas take pointer input.</summary>
-    public bool TakesPointer => Owner.Get<PointerReceiver>() is { IsActiveAndEnabled: true };
+    public bool TakesPointer => Owner.Get<PointerReceiver>() is { IsRunning: true };
 
     private UiCanvas? RootCanvas => Rect.Canvas;
 

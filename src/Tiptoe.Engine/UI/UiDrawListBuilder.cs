@@ -46,12 +46,12 @@ internal sealed class UiDrawListBuilder
         var rect = obj.Get<UiRect>();
         if (rect == null) return;
         var mask = obj.Get<UiMask>();
-        var masking = mask is { IsActiveAndEnabled: true };
+        var masking = mask is { IsRunning: true };
         if ((!masking || mask!.ShowGraphic) && TryPlace(rect, out var placement))
         {
             var behaviours = obj.Behaviours;
             for (var i = 0; i < behaviours.Count; i++)
-                if (behaviours[i] is UiGraphic { IsActiveAndEnabled: true } graphic) graphic.Emit(this, placement);
+                if (behaviours[i] is UiGraphic { IsRunning: true } graphic) graphic.Emit(this, placement);
         }
         if (masking) PushClip(ScreenBounds(rect));
         var children = obj.Transform.Children;

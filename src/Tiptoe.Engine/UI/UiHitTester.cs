@@ -40,7 +40,7 @@ internal sealed class UiHitTester
         if (!obj.IsActive || obj.Get<UiRect>() == null) return;
         var behaviours = obj.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is UiGraphic { TakesPointer: true, IsActiveAndEnabled: true } graphic) candidates.Add(graphic);
+            if (behaviours[i] is UiGraphic { TakesPointer: true, IsRunning: true } graphic) candidates.Add(graphic);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].Owner);
     }
@@ -49,7 +49,7 @@ internal sealed class UiHitTester
     {
         for (var t = obj.Transform.Parent; t != null; t = t.Parent)
         {
-            if (t.Owner.Get<UiMask>() is { IsActiveAndEnabled: true } && t.Owner.Get<UiRect>() is { } rect &&
+            if (t.Owner.Get<UiMask>() is { IsRunning: true } && t.Owner.Get<UiRect>() is { } rect &&
                 !rect.Hits(screenPoint, camera))
                 return false;
             if (t.Owner == top) break;

@@ -18,12 +18,12 @@ public abstract class UiListeners<TListener> where TListener : Delegate
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(TListener listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void Add(TListener listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
 
     /// <summary>Removes every occurrence of the listener.</summary>
-    public void RemoveListener(TListener listener) => listeners.RemoveAll(l => l.Equals(listener));
+    public void Remove(TListener listener) => listeners.RemoveAll(l => l.Equals(listener));
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void Clear() => listeners.Clear();
 
     protected void CopyCallsInto(UiListeners<TListener> copy, Func<object?, object?> remap)
     {
@@ -44,7 +44,7 @@ public abstract class UiListeners<TListener> where TListener : Delegate
             for (var i = 0; i < count; i++)
             {
                 try { call(snapshot[i], value); }
-                catch (Exception e) when (!UiFailures.Propagate) { UiFailures.Report(snapshot[i].Target ?? this, e); }
+                catch (Exception e) when (StepGuard.Current.Absorbs(e, "UI listener", snapshot[i].Target ?? this)) { }
             }
         }
         finally

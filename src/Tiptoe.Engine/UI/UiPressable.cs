@@ -44,5 +44,5 @@ public abstract class UiPressable : Behaviour, IPointerDownListener, IPointerUpL
     public void PointerUp(PointerEvent e) => held = false;
 
     /// <summary>True when a click should count: interactable and on an active object.</summary>
-    protected bool Responds => Interactable && IsActiveAndEnabled;
+    protected bool Responds => Interactable && IsRunning;
 }

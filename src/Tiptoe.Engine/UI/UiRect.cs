@@ -132,13 +132,13 @@ public sealed class UiRect : Behaviour
     /// the canvas's camera for a camera-bound or world canvas, and null for a screen canvas. False, with
     /// (0, 0), when the view ray runs along the plane or it lies behind the camera.
     /// </summary>
-    public bool ScreenPointToLocalPoint(Vector2 screenPoint, IUiCamera? camera, out Vector2 localPoint)
+    public bool ScreenToLocal(Vector2 screenPoint, IUiCamera? camera, out Vector2 localPoint)
     {
         Refresh();
-        return ScreenToLocal(screenPoint, camera, out localPoint);
+        return ProjectToLocal(screenPoint, camera, out localPoint);
     }
 
-    /// <summary>True when the screen point falls inside this rectangle (see <see cref="ScreenPointToLocalPoint"/>).</summary>
+    /// <summary>True when the screen point falls inside this rectangle (see <see cref="ScreenToLocal"/>).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint, IUiCamera? camera)
     {
         Refresh();
@@ -146,9 +146,9 @@ public sealed class UiRect : Behaviour
     }
 
     internal bool Hits(Vector2 screenPoint, IUiCamera? camera) =>
-        ScreenToLocal(screenPoint, camera, out var local) && Rect.Contains(local);
+        ProjectToLocal(screenPoint, camera, out var local) && Rect.Contains(local);
 
-    internal bool ScreenToLocal(Vector2 screenPoint, IUiCamera? camera, out Vector2 localPoint)
+    internal bool ProjectToLocal(Vector2 screenPoint, IUiCamera? camera, out Vector2 localPoint)
     {
         localPoint = Vector2.Zero;
         Vector3 origin, direction;

@@ -47,7 +47,7 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            if (!canvas.IsRunning || !canvas.IsRoot) continue;
             canvas.Place();
             canvas.Rect.PlaceChildren();
         }
@@ -102,7 +102,7 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            if (!canvas.IsRunning || !canvas.IsRoot) continue;
             // Insertion keeps registration order among equals.
             var at = ordered.Count;
             while (at > 0 && Compare(ordered[at - 1], canvas) > 0) at--;

@@ -28,7 +28,7 @@ public sealed class LosePanel : BasePanel
         TimeText = GetControl<UiLabel>("TimeText");
         ReButton = GetControl<UiButton>("ReButton");
         ReButton?.Owner.Activate(false);
-        ReButton?.Clicked.AddListener(ReButtonClick);
+        ReButton?.Clicked.Add(ReButtonClick);
         started = true;
         StartRoutine(Countdown());
     }

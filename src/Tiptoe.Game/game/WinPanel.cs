@@ -19,7 +19,7 @@ public sealed class WinPanel : BasePanel
     protected override void OnStart()
     {
         NextButton = GetControl<UiButton>("NextButton");
-        NextButton?.Clicked.AddListener(NextButtonClick);
+        NextButton?.Clicked.Add(NextButtonClick);
         StartRoutine(Pulse());
     }
 

@@ -155,7 +155,7 @@ public sealed partial class PlayerControllor : Behaviour
         if (stick.input.Length() >= WalkThreshold)
         {
             Ani?.SetNumber(ConstDefine.AnimatorStr.WalkSpeed, 1f);
-            TargetRotation = Angles.LookRotation(new Vector3(stick.input.X, 0, stick.input.Y), Vector3.UnitY);
+            TargetRotation = Angles.Facing(new Vector3(stick.input.X, 0, stick.input.Y), Vector3.UnitY);
         }
         else
         {
@@ -197,12 +197,12 @@ public sealed partial class PlayerControllor : Behaviour
         var toEnd = end - Transform.Position;
         // Right on the point there is no direction to face; keep the facing it has.
         if (toEnd.LengthSquared() > 1e-8f)
-            Transform.Rotation = Angles.Nlerp(Transform.Rotation, Angles.LookRotation(toEnd, Vector3.UnitY), dt * WalkOutTurnRate);
+            Transform.Rotation = Angles.Nlerp(Transform.Rotation, Angles.Facing(toEnd, Vector3.UnitY), dt * WalkOutTurnRate);
 
         if (Vector3.Distance(Transform.Position, end) > ArrivalDistance && !game.IsEnemyDie) return;
         if (Rig != null) Rig.Constraints = BodyConstraints.FreezeAll;
         game.GameType = E_GameType.Win;
-        if (game.Level <= 2) Transform.Rotation = Angles.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        if (game.Level <= 2) Transform.Rotation = Angles.Facing(-Vector3.UnitZ, Vector3.UnitY);
         Ani?.Fire(ConstDefine.AnimatorStr.Dance);
         CallLater(nameof(setWinTypt), WinDelay);
         isSuccess = false;

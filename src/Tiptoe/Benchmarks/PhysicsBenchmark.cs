@@ -23,7 +23,7 @@ public static class PhysicsBenchmark
         var random = new Random(1);
         var world = runtime.System<PhysicsWorld>();
         var guards = BuildColliderLevel(random);
-        world.SyncTransforms();
+        world.CatchUpWithTransforms();
 
         output.WriteLine($"physics: {world.ColliderCount} colliders, {guards.Count} view cones of 1 overlap + 100 rays");
         var hits = new List<Collider>();
@@ -38,7 +38,7 @@ public static class PhysicsBenchmark
             foreach (var guard in guards)
             {
                 hits.Clear();
-                world.OverlapSphere(guard.Position, ViewRadius, hits, 1 << TargetLayer);
+                world.CollidersInSphere(guard.Position, ViewRadius, hits, 1 << TargetLayer);
             }
         }) / guards.Count;
         var coneTime = Measure(() =>
@@ -46,7 +46,7 @@ public static class PhysicsBenchmark
             foreach (var guard in guards)
             {
                 hits.Clear();
-                world.OverlapSphere(guard.Position, ViewRadius, hits, 1 << TargetLayer);
+                world.CollidersInSphere(guard.Position, ViewRadius, hits, 1 << TargetLayer);
                 foreach (var target in hits)
                 {
                     var to = target.Transform.Position - guard.Position;
@@ -151,7 +151,7 @@ public static class PhysicsBenchmark
     /// <summary>Ray <paramref name="i"/> of a 90 degree fan around the guard's facing.</summary>
     private static Vector3 Direction(Transform guard, int i)
     {
-        var yaw = (guard.EulerAngles.Y - 45f + 0.9f * i) * Angles.Deg2Rad;
+        var yaw = (guard.EulerAngles.Y - 45f + 0.9f * i) * Angles.RadiansPerDegree;
         return new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
     }
 

@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Core;
+using Tiptoe.Testing;
 
 namespace Tiptoe.Engine.Tests.Animation;
 
@@ -76,7 +77,7 @@ public class AnimatorTransitionTests
             host.RunFrames(1);
         }
         Assert.Equal("Down", a.CurrentState);
-        Assert.True(a.NormalizedTime > 1f, $"the fall played on ({a.NormalizedTime})");
+        Assert.True(a.CyclesPlayed > 1f, $"the fall played on ({a.CyclesPlayed})");
     }
 
     [Fact]
@@ -136,15 +137,15 @@ public class AnimatorTransitionTests
         runtime.Clock.Scale = 0.5f;
 
         host.RunFrames(4);                                // 0.5 s real, 0.25 s scaled; a walk cycle is 0.8 s
-        Assert.Equal(0.25f * 2f / 0.8f, scaled.NormalizedTime, 1e-4f);
-        Assert.Equal(0.5f * 0.5f / 0.8f, unscaled.NormalizedTime, 1e-4f);
+        Assert.Equal(0.25f * 2f / 0.8f, scaled.CyclesPlayed, 1e-4f);
+        Assert.Equal(0.5f * 0.5f / 0.8f, unscaled.CyclesPlayed, 1e-4f);
 
         scaled.Enabled = false;
         host.RunFrames(4);
-        Assert.Equal(0.25f * 2f / 0.8f, scaled.NormalizedTime, 1e-4f);
+        Assert.Equal(0.25f * 2f / 0.8f, scaled.CyclesPlayed, 1e-4f);
         scaled.Enabled = true;
         host.RunFrames(1);
-        Assert.True(scaled.NormalizedTime > 0.625f);
+        Assert.True(scaled.CyclesPlayed > 0.625f);
     }
 
     [Fact]

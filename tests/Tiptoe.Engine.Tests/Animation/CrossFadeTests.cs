@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Core;
+using Tiptoe.Testing;
 
 namespace Tiptoe.Engine.Tests.Animation;
 
@@ -46,7 +47,7 @@ public class CrossFadeTests
         a.Fire("Hit");
 
         host.RunFrames(2);                                // half way through the 0.4 s fade
-        Assert.True(a.IsInTransition);
+        Assert.True(a.IsFading);
         Assert.Equal("Strike", a.CurrentState);
         var idlePhase = 0.5f / 2.4f;                      // the idle kept playing through the fade
         var strikePhase = 0.2f / 0.6f;
@@ -54,7 +55,7 @@ public class CrossFadeTests
         Assert.True(Angles.Between(halfWay, arm.LocalRotation) < 0.1f);
 
         host.RunFrames(2);
-        Assert.False(a.IsInTransition);
+        Assert.False(a.IsFading);
         Assert.True(Angles.Between(Sampled("strike", 0.4f / 0.6f, Bone.ArmRight), arm.LocalRotation) < 0.1f);
     }
 
@@ -105,11 +106,11 @@ public class CrossFadeTests
         host.RunFrames(1);
         var after = c.Local(c.HandLeft);
         Assert.Equal("Party", a.CurrentState);
-        Assert.True(a.IsInTransition);
+        Assert.True(a.IsFading);
         Assert.True(Vector3.Distance(before, after) < 0.12f, $"the hand jumped {Vector3.Distance(before, after)}");
 
         host.RunFrames(8);
-        Assert.False(a.IsInTransition);
+        Assert.False(a.IsFading);
         Assert.True(c.HandLeft.Position.Y > c.Head.Position.Y);
     }
 }

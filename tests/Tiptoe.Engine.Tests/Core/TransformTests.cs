@@ -49,10 +49,10 @@ public class TransformTests
     [Fact]
     public void Look_rotation_points_forward_along_the_direction_with_up_kept_upward()
     {
-        var q = Angles.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
+        var q = Angles.Facing(new Vector3(1, 0, 1), Vector3.UnitY);
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
-        var down = Angles.LookRotation(-Vector3.UnitY, Vector3.UnitY); // degenerate up still gives a rotation
+        var down = Angles.Facing(-Vector3.UnitY, Vector3.UnitY); // degenerate up still gives a rotation
         Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, down));
     }
 

@@ -100,8 +100,8 @@ public class BuildTests
         {
             "step 0.3" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.15f, 0), new Vector3(4, 0.3f, 4)),
             "step 0.6" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.3f, 0), new Vector3(4, 0.6f, 4)),
-            "ramp 30" => NavSource.Box(Matrix4x4.CreateRotationZ(30f * Angles.Deg2Rad), new Vector3(6, 0.5f, 4)),
-            "ramp 60" => NavSource.Box(Matrix4x4.CreateRotationZ(60f * Angles.Deg2Rad), new Vector3(6, 0.5f, 4)),
+            "ramp 30" => NavSource.Box(Matrix4x4.CreateRotationZ(30f * Angles.RadiansPerDegree), new Vector3(6, 0.5f, 4)),
+            "ramp 60" => NavSource.Box(Matrix4x4.CreateRotationZ(60f * Angles.RadiansPerDegree), new Vector3(6, 0.5f, 4)),
             "bar at 1.5" => NavSource.Box(Matrix4x4.CreateTranslation(0, 1.6f, 0), new Vector3(6, 0.2f, 0.2f)),
             "bar at 2.5" => NavSource.Box(Matrix4x4.CreateTranslation(0, 2.6f, 0), new Vector3(6, 0.2f, 0.2f)),
             "not walkable box" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.1f, 0), new Vector3(4, 0.2f, 4), NavAreas.NotWalkable),

@@ -23,7 +23,7 @@ public class ParticleBurstTests
 
         Assert.Equal(50, burst.Alive.Length);
         foreach (var p in burst.Alive)
-            Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitY) > MathF.Cos(21 * Angles.Deg2Rad));
+            Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitY) > MathF.Cos(21 * Angles.RadiansPerDegree));
 
         host.RunSeconds(0.2f);
         Assert.All(burst.Alive.ToArray(), p => Assert.True(p.Position.Y > 2f));

@@ -26,7 +26,7 @@ public class BroadPhaseTests
             c.Transform.Rotate(new Vector3(0, Range(random, 0, 90), 0));
         }
         foreach (var c in all.OfType<BoxShape>().Take(30)) c.Size *= 3f;
-        scene.World.SyncTransforms();
+        scene.World.CatchUpWithTransforms();
 
         CompareQueries(scene, all, random);
     }
@@ -59,7 +59,7 @@ public class BroadPhaseTests
             var centre = new Vector3(Range(random, -35, 35), Range(random, -1, 3), Range(random, -35, 35));
             var radius = Range(random, 0.1f, 9);
             overlaps.Clear();
-            scene.World.OverlapSphere(centre, radius, overlaps);
+            scene.World.CollidersInSphere(centre, radius, overlaps);
             var touching = all.Where(c => Vector3.Distance(c.ClosestPoint(centre), centre) <= radius).ToList();
             Assert.Equal(touching.OrderBy(c => c.Name), overlaps.OrderBy(c => c.Name));
         }

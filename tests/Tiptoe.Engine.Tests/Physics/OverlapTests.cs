@@ -18,7 +18,7 @@ public class OverlapTests
         scene.Sphere("ball just out of reach", new Vector3(3.2f, 0, 0), 0.19f);
         var turned = scene.Box("turned box, corner 2.9 away", new Vector3(0, 0, -2.9f - MathF.Sqrt(2f)), new Vector3(2, 2, 2), euler: new Vector3(0, 45, 0));
 
-        var found = scene.World.OverlapSphere(Vector3.Zero, 3f);
+        var found = scene.World.CollidersInSphere(Vector3.Zero, 3f);
 
         Assert.Equal(new Collider[] { wall, ball, pole, turned }, found);
     }
@@ -32,15 +32,15 @@ public class OverlapTests
         var partner = scene.Capsule("partner", new Vector3(-1, 0, 0), 0.4f, 2f, layer: 4);
         var crate = scene.Box("crate", new Vector3(0, 0, 1), Vector3.One);
 
-        Assert.Equal(new Collider[] { guard, partner, crate }, scene.World.OverlapSphere(Vector3.Zero, 2f));
-        Assert.Equal(new Collider[] { guard, zone, partner, crate }, scene.World.OverlapSphere(Vector3.Zero, 2f, Layers.Everything, TriggerQuery.Include));
-        Assert.Equal(new Collider[] { guard }, scene.World.OverlapSphere(Vector3.Zero, 2f, 1 << 3));
-        Assert.Equal(new Collider[] { guard, partner }, scene.World.OverlapSphere(Vector3.Zero, 2f, (1 << 3) | (1 << 4)));
-        Assert.Empty(scene.World.OverlapSphere(Vector3.Zero, 2f, 0));
+        Assert.Equal(new Collider[] { guard, partner, crate }, scene.World.CollidersInSphere(Vector3.Zero, 2f));
+        Assert.Equal(new Collider[] { guard, zone, partner, crate }, scene.World.CollidersInSphere(Vector3.Zero, 2f, Layers.Everything, TriggerQuery.Include));
+        Assert.Equal(new Collider[] { guard }, scene.World.CollidersInSphere(Vector3.Zero, 2f, 1 << 3));
+        Assert.Equal(new Collider[] { guard, partner }, scene.World.CollidersInSphere(Vector3.Zero, 2f, (1 << 3) | (1 << 4)));
+        Assert.Empty(scene.World.CollidersInSphere(Vector3.Zero, 2f, 0));
 
         // The list form appends and reports how many it added.
         var list = new List<Collider> { crate };
-        Assert.Equal(1, scene.World.OverlapSphere(new Vector3(-1, 0, 0), 0.1f, list));
+        Assert.Equal(1, scene.World.CollidersInSphere(new Vector3(-1, 0, 0), 0.1f, list));
         Assert.Equal(new Collider[] { crate, partner }, list);
     }
 }

@@ -22,7 +22,7 @@ public class RaycastTests
     private static Collider Scaled(Collider c, float scale)
     {
         c.Transform.LocalScale = new Vector3(scale);
-        c.Runtime.System<PhysicsWorld>().SyncTransforms();
+        c.Runtime.System<PhysicsWorld>().CatchUpWithTransforms();
         return c;
     }
 

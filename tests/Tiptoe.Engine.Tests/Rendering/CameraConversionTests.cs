@@ -54,7 +54,7 @@ public class CameraConversionTests
         var f = new RenderFixture(new Vector2(1280, 720));
         var camera = f.Camera("Eye", position, euler);
         camera.Orthographic = orthographic;
-        camera.OrthographicSize = 6;
+        camera.OrthographicHalfHeight = 6;
         camera.FieldOfView = fov;
 
         foreach (var screen in new[] { new Vector3(0, 0, 1), new Vector3(640, 360, 8), new Vector3(1280, 720, 30), new Vector3(100, 650, 2.5f) })

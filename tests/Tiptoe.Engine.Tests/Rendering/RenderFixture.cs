@@ -34,7 +34,7 @@ public sealed class RenderFixture
         o.Transform.EulerAngles = euler ?? Vector3.Zero;
         var c = o.Add<Camera>();
         c.Depth = depth;
-        c.CullingMask = mask;
+        c.VisibleLayers = mask;
         return c;
     }
 

@@ -20,7 +20,7 @@ public class ShakeTests
         var run = new TweenRun(frameTime: 0.01f);
         var start = new Vector3(3.3f, -1.7f, 12.9f);
         var t = run.Object(position: start);
-        var path = Shake(run, t, x => x.ShakePosition(1f, new Vector3(0.5f, 0f, 2f), vibrato: 20), 110);
+        var path = Shake(run, t, x => x.Shake(1f, new Vector3(0.5f, 0f, 2f), vibrations: 20), 110);
 
         Assert.All(path, p =>
         {
@@ -38,7 +38,7 @@ public class ShakeTests
     {
         var run = new TweenRun(frameTime: 0.005f);
         var t = run.Object();
-        var path = Shake(run, t, x => x.ShakePosition(1f, 1f, vibrato: 10).Eased(Ease.Linear), 200);
+        var path = Shake(run, t, x => x.Shake(1f, 1f, vibrations: 10).Eased(Ease.Linear), 200);
         float Largest(int from, int to) => path.Skip(from).Take(to - from).Max(p => p.Length());
         Assert.True(Largest(150, 200) < 0.6f * Largest(0, 50), $"{Largest(150, 200)} vs {Largest(0, 50)}");
     }
@@ -48,7 +48,7 @@ public class ShakeTests
     {
         var run = new TweenRun(frameTime: 0.02f);
         var t = run.Object(position: new Vector3(4, 0, 0));
-        var path = Shake(run, t, x => x.ShakePosition(0.5f, 3f, vibrato: 10, snapping: true), 30);
+        var path = Shake(run, t, x => x.Shake(0.5f, 3f, vibrations: 10, snapping: true), 30);
         Assert.All(path, p => Assert.Equal(new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z)), p));
         Assert.Contains(path, p => p != new Vector3(4, 0, 0));
         Assert.Equal(new Vector3(4, 0, 0), path[^1]);
@@ -65,7 +65,7 @@ public class ShakeTests
         var run = new TweenRun(frameTime: 0.02f);
         var t = run.Object();
         t.Owner.Add<Walker>();
-        t.ShakePosition(0.1f, 0.01f, vibrato: 10, randomness: 90f);
+        t.Shake(0.1f, 0.01f, vibrations: 10, randomness: 90f);
         run.Frames(10);
         Assert.Equal(5f, t.LocalPosition.X, 1e-4f);
         Assert.Equal(0f, t.LocalPosition.Y, 1e-6f);
@@ -78,7 +78,7 @@ public class ShakeTests
         List<Vector3> PathWithSeed(int seed)
         {
             var run = new TweenRun(frameTime: 0.01f, seed: seed);
-            return Shake(run, run.Object(), x => x.ShakePosition(0.3f, 1f, vibrato: 10), 30);
+            return Shake(run, run.Object(), x => x.Shake(0.3f, 1f, vibrations: 10), 30);
         }
         Assert.Equal(PathWithSeed(5), PathWithSeed(5));
         Assert.NotEqual(PathWithSeed(5), PathWithSeed(6));

@@ -19,7 +19,7 @@ public class TweenAllocationTests
             t.SlideLocalZ(3f, 0.7f).Repeat(-1, RepeatMode.FromStart);
             t.LocalRotateTo(new Vector3(0, 170, 0), 0.3f).Repeat(-1, RepeatMode.Yoyo).Eased(Ease.InOutElastic);
             t.ScaleTo(0.75f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
-            t.ShakePosition(0.4f, 0.2f).Repeat(-1);
+            t.Shake(0.4f, 0.2f).Repeat(-1);
             image.FadeTo(1f, 0.6f).Repeat(-1, RepeatMode.Yoyo).InRealTime();
             Tweens.To(() => value, v => value = v, 1f, 0.9f, image).Repeat(-1, RepeatMode.Yoyo);
         }

@@ -23,7 +23,7 @@ public class TweenKillTests
         Assert.True(tween.IsKilled);
         Assert.False(tween.IsComplete);
         Assert.Equal(0, run.Tweens.Count);
-        Assert.False(Tweens.IsTweening(t));
+        Assert.False(Tweens.AnyRunning(t));
     }
 
     [Fact]

@@ -21,12 +21,12 @@ public class CloneListenerTests
         var canvas = ui.Canvas();
         var original = UiFixture.Image("Next", canvas, new Vector2(100, 100), new Vector2(100, 100)).Owner.Add<UiButton>();
         var originalClicks = 0;
-        original.Clicked.AddListener(() => originalClicks++);
+        original.Clicked.Add(() => originalClicks++);
 
         var copy = ui.Runtime.Clone(original.Owner, canvas.Transform).Get<UiButton>()!;
         copy.Get<UiRect>()!.AnchoredPosition = new Vector2(400, 100);
         var copyClicks = 0;
-        copy.Clicked.AddListener(() => copyClicks++);
+        copy.Clicked.Add(() => copyClicks++);
         ui.Frame();
 
         Assert.NotSame(original.Clicked, copy.Clicked);
@@ -81,7 +81,7 @@ public class CloneListenerTests
 
         var copy = ui.Runtime.Clone(control.Owner, canvas.Transform);
         var copyTable = copy.Get<PointerEventTable>()!;
-        copyTable.Entries[0].Listeners.AddListener(_ => heard.Add("copy"));
+        copyTable.Entries[0].Listeners.Add(_ => heard.Add("copy"));
         copyTable.PointerDown(new PointerEvent());
         control.Owner.Get<PointerEventTable>()!.PointerDown(new PointerEvent());
 
@@ -95,20 +95,20 @@ public class CloneListenerTests
         var heard = new List<string>();
         var e = new UiEvent<int>();
         Action<int> twice = v => heard.Add($"twice {v}");
-        e.AddListener(twice);
-        e.AddListener(v =>
+        e.Add(twice);
+        e.Add(v =>
         {
             heard.Add($"adder {v}");
-            e.AddListener(w => heard.Add($"late {w}"));
-            e.RemoveListener(twice);
+            e.Add(w => heard.Add($"late {w}"));
+            e.Remove(twice);
         });
-        e.AddListener(twice);
+        e.Add(twice);
 
         e.Invoke(1);
         e.Invoke(2);
 
         Assert.Equal(new[] { "twice 1", "adder 1", "twice 1", "adder 2", "late 2" }, heard);
-        e.RemoveAllListeners();
+        e.Clear();
         Assert.Equal(0, e.ListenerCount);
     }
 

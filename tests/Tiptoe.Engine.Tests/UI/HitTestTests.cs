@@ -74,7 +74,7 @@ public class HitTestTests
         var scene = new Scene();
         var panel = scene.Main.Transform.Find("Panel")!;
 
-        panel.SetAsLastSibling();
+        panel.MoveToLast();
 
         Assert.Equal("Panel", scene.NameAt(750, 450));
     }

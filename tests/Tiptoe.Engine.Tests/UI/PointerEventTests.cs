@@ -184,7 +184,7 @@ public class PointerEventTests
         var image = UiFixture.Image("Button", area, new Vector2(100, 100), new Vector2(100, 100));
         var button = image.Owner.Add<UiButton>();
         var clicks = 0;
-        button.Clicked.AddListener(() => clicks++);
+        button.Clicked.Add(() => clicks++);
 
         ui.Down(OnA);
         Assert.True(button.IsHeld);
@@ -208,7 +208,7 @@ public class PointerEventTests
         image.Color = new Vector4(1f, 0.5f, 0.25f, 1f);
         var button = image.Owner.Add<UiButton>();
         var clicks = 0;
-        button.Clicked.AddListener(() => clicks++);
+        button.Clicked.Add(() => clicks++);
 
         ui.Down(OnA);
         Assert.Equal(image.Color * button.PressedTint, image.DrawColor);
@@ -251,7 +251,7 @@ public class PointerEventTests
         var toggle = box.Owner.Add<UiToggle>();
         toggle.Checkmark = check;
         var values = new List<bool>();
-        toggle.ValueChanged.AddListener(values.Add);
+        toggle.ValueChanged.Add(values.Add);
 
         ui.Tap(OnA);
         ui.Tap(OnA);
@@ -323,8 +323,8 @@ public class PointerEventTests
         var canvas = ui.Canvas();
         var button = UiFixture.Image("Button", canvas, new Vector2(100, 100), new Vector2(100, 100)).Owner.Add<UiButton>();
         var reached = false;
-        button.Clicked.AddListener(() => throw new InvalidOperationException("broken listener"));
-        button.Clicked.AddListener(() => reached = true);
+        button.Clicked.Add(() => throw new InvalidOperationException("broken listener"));
+        button.Clicked.Add(() => reached = true);
 
         ui.Tap(OnA);
 

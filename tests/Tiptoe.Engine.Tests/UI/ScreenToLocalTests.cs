@@ -19,7 +19,7 @@ public class ScreenToLocalTests
         ui.Frame();
 
         // The pivot is at pixel (1280 + 200, 720 + 100).
-        Assert.True(rect.ScreenPointToLocalPoint(new Vector2(1520, 800), null, out var local));
+        Assert.True(rect.ScreenToLocal(new Vector2(1520, 800), null, out var local));
         Near(new Vector2(20, -10), local);
         Assert.True(rect.ContainsScreenPoint(new Vector2(1480 + 199, 820), null));
         Assert.False(rect.ContainsScreenPoint(new Vector2(1480 + 201, 820), null));
@@ -38,7 +38,7 @@ public class ScreenToLocalTests
         foreach (var expected in new[] { new Vector2(20, -10), new Vector2(-55, 25), Vector2.Zero })
         {
             var world = rect.Transform.ToWorldPoint(new Vector3(expected, 0));
-            Assert.True(rect.ScreenPointToLocalPoint(new Vector2(world.X, world.Y), null, out var local));
+            Assert.True(rect.ScreenToLocal(new Vector2(world.X, world.Y), null, out var local));
             Near(expected, local);
         }
     }
@@ -67,13 +67,13 @@ public class ScreenToLocalTests
         var centre = camera.WorldToScreen(ring.Transform.Position);
         Near(new Vector2(200, 160), new Vector2(centre.X, centre.Y));
 
-        Assert.True(ring.ScreenPointToLocalPoint(new Vector2(260, 130), camera, out var local));
+        Assert.True(ring.ScreenToLocal(new Vector2(260, 130), camera, out var local));
         Near(new Vector2(60, -30), local);
         Assert.True(ring.ContainsScreenPoint(new Vector2(289, 219), camera));
         Assert.False(ring.ContainsScreenPoint(new Vector2(291, 160), camera));
 
         // Without its camera the same point means something else.
-        Assert.False(ring.ScreenPointToLocalPoint(new Vector2(260, 130), null, out var wrong) && Vector2.Distance(wrong, local) < 1f);
+        Assert.False(ring.ScreenToLocal(new Vector2(260, 130), null, out var wrong) && Vector2.Distance(wrong, local) < 1f);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class ScreenToLocalTests
 
         camera.Owner.Destroy();
         ui.Frame();
-        Assert.True(ring.ScreenPointToLocalPoint(new Vector2(210, 150), null, out var local));
+        Assert.True(ring.ScreenToLocal(new Vector2(210, 150), null, out var local));
         Near(new Vector2(10, -10), local);
     }
 
@@ -110,16 +110,16 @@ public class ScreenToLocalTests
 
         var world = board.Transform.ToWorldPoint(new Vector3(50, 25, 0));
         var screen = camera.WorldToScreen(world);
-        Assert.True(board.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), camera, out var local));
+        Assert.True(board.ScreenToLocal(new Vector2(screen.X, screen.Y), camera, out var local));
         Near(new Vector2(50, 25), local);
 
         canvas.Transform.EulerAngles = new Vector3(0, 90, 0);
         canvas.Transform.Position = new Vector3(0, 0, 6);
-        Assert.False(board.ScreenPointToLocalPoint(new Vector2(640, 360), camera, out local));
+        Assert.False(board.ScreenToLocal(new Vector2(640, 360), camera, out local));
         Assert.Equal(Vector2.Zero, local);
 
         canvas.Transform.EulerAngles = Vector3.Zero;
         canvas.Transform.Position = new Vector3(0, 0, -6);
-        Assert.False(board.ScreenPointToLocalPoint(new Vector2(640, 360), camera, out _));
+        Assert.False(board.ScreenToLocal(new Vector2(640, 360), camera, out _));
     }
 }

@@ -71,13 +71,13 @@ public class PlayerHitTests : PlayerTest
         while (Player.PlayerHP > 0 && blows < 400)
         {
             var pulses = haptics.SuccessPulses;
-            Assert.False(Tweens.IsTweening(CameraRig.Transform));
+            Assert.False(Tweens.AnyRunning(CameraRig.Transform));
             foreach (var f in fists) f.Activate(true);
             Frames(1);
             blows++;
             if (Player.PlayerHP > 0)
             {
-                Assert.True(Tweens.IsTweening(CameraRig.Transform), "a blow shakes the camera");
+                Assert.True(Tweens.AnyRunning(CameraRig.Transform), "a blow shakes the camera");
                 Assert.Equal(pulses + 2, haptics.SuccessPulses);
                 Assert.Equal(1, Date.PlayerHP);
             }

@@ -68,7 +68,7 @@ public class PlayerMovementTests : PlayerTest
         Stick.input = new Vector2(-1f, 0f);
         Frames(1);
         // One 0.02 s step covers 16 % of the way by components; a slerp would be at 28.8° instead of 20.4°.
-        var target = Angles.LookRotation(-Vector3.UnitX, Vector3.UnitY);
+        var target = Angles.Facing(-Vector3.UnitX, Vector3.UnitY);
         var expected = Quaternion.Normalize(Quaternion.Lerp(Quaternion.Identity, target, 0.16f));
         Assert.True(Angles.Between(expected, Body.Rotation) < 0.01f, $"turned {Angles.Between(Quaternion.Identity, Body.Rotation)}°");
     }

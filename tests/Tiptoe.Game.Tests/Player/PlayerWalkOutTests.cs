@@ -65,7 +65,7 @@ public class PlayerWalkOutTests : PlayerTest
         Assert.InRange(taken, seconds - 0.05f, seconds + 0.05f);
         Assert.InRange(Vector3.Distance(EndingPos.Position, Body.Position), 0.45f, 0.5f);
         // Facing: the end point (+x, yaw 90) from level 3 on; world −z (yaw 180) on levels 1 and 2.
-        var facing = level <= 2 ? -Vector3.UnitZ : new Vector3(MathF.Sin(finalYaw * Angles.Deg2Rad), 0, MathF.Cos(finalYaw * Angles.Deg2Rad));
+        var facing = level <= 2 ? -Vector3.UnitZ : new Vector3(MathF.Sin(finalYaw * Angles.RadiansPerDegree), 0, MathF.Cos(finalYaw * Angles.RadiansPerDegree));
         Assert.True(DegreesBetween(facing, Body.Forward) < 1f, $"faces {Body.Forward}");
         Assert.Equal(BodyConstraints.FreezeAll, Player.Rig!.Constraints);
         Assert.False(Player.isSuccess);

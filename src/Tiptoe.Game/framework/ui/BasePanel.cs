@@ -42,8 +42,8 @@ public abstract class BasePanel : Behaviour
             var objName = control.Owner.Name;
             if (!controlDic.TryGetValue(objName, out var list)) controlDic[objName] = list = new List<Behaviour>();
             list.Add(control);
-            if (control is UiButton button) button.Clicked.AddListener(() => OnClick(objName));
-            else if (control is UiToggle toggle) toggle.ValueChanged.AddListener(value => OnValueChanged(objName, value));
+            if (control is UiButton button) button.Clicked.Add(() => OnClick(objName));
+            else if (control is UiToggle toggle) toggle.ValueChanged.Add(value => OnValueChanged(objName, value));
         }
     }
 }
