@@ -2,6 +2,7 @@ using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Services;
+using Tiptoe.Game.Framework;
 
 namespace Tiptoe.Game;
 
@@ -31,6 +32,8 @@ public static class GameSetup
         // step, advances by the same amount every drawn frame instead of skipping every sixth one.
         runtime.Clock.FixedStep = PhysicsStep;
         runtime.AddSystem(new Preferences());
+        // Before the first frame, so the window opens the way the player left it.
+        runtime.AddSystem(new Settings()).Apply();
         if (sound != null) runtime.System<AudioSystem>().Backend = sound;
         return runtime;
     }

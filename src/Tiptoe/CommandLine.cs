@@ -65,7 +65,7 @@ public static class CommandLine
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
-        using (var host = OpenWindow(runtime))
+        using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
             using var recording = options.Record != null ? new StreamWriter(options.Record) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
@@ -159,9 +159,9 @@ public static class CommandLine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { throw new CommandException(e.Message); }
     }
 
-    private static WindowedHost OpenWindow(Runtime runtime)
+    private static WindowedHost OpenWindow(Runtime runtime, WindowOptions? options = null)
     {
-        try { return new WindowedHost(runtime); }
+        try { return new WindowedHost(runtime, options); }
         catch (InvalidOperationException e) { throw new CommandException(e.Message, 1); }
     }
 }
