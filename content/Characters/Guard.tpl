@@ -2,6 +2,7 @@
 # boxes (tagged Attack, off until it strikes) sit in front of it at fist height. Its body is kinematic:
 # its agent moves it, and the body is what lets its fists and its capsule report what they touch.
 use Characters/Figure as Guard
+  layer: Enemy
   scale: 1.12
   Animator:
     Graph: Animation/Guard
@@ -15,6 +16,8 @@ use Characters/Figure as Guard
     Speed: 5
     Acceleration: 30
     AngularSpeed: 540
+    AreaMask: -5              # every area but Jump (2): guards never take the way over a wall
+  set MapIcon/MeshVisual.Material: unlit #ff3b30
   set Model/Body/Torso/MeshVisual.Material: #34405e
   set Model/Body/ArmL/Arm/MeshVisual.Material: #34405e
   set Model/Body/ArmR/Arm/MeshVisual.Material: #34405e

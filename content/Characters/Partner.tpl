@@ -1,6 +1,7 @@
 # The partner: the player's companion, in pink with a skirt, brown hair and a bun. Its agent moves it; its
 # kinematic body makes the trigger areas it walks into (and a guard's fists) report it.
 use Characters/Figure as Partner
+  layer: Partner
   Animator:
     Graph: Animation/Character
   PhysicsBody:
@@ -13,6 +14,8 @@ use Characters/Figure as Partner
     Speed: 2
     Acceleration: 20
     AngularSpeed: 540
+    AreaMask: -5              # every area but Jump (2)
+  set MapIcon/MeshVisual.Material: unlit #4cd964
   set Model/Body/Torso/MeshVisual.Material: #f06292
   set Model/Body/ArmL/Arm/MeshVisual.Material: #f06292
   set Model/Body/ArmR/Arm/MeshVisual.Material: #f06292

@@ -46,7 +46,7 @@ public sealed class WindowedHost : Host
         var library = options.ShaderFolder != null ? new ShaderLibrary(options.ShaderFolder) : ShaderLibrary.FromContent();
         FrameRenderer = new RaylibFrameRenderer(library);
         UiPainter = new RaylibUiPainter(options.ContentFolder ?? ContentFolder.Find());
-        UiPainter.RenderTextures = texture => texture is RenderTexture target ? FrameRenderer.Device.UiBinding(target) : null;
+        UiPainter.RenderTextures = texture => FrameRenderer.Device.UiBinding(texture);
         FrameRenderer.Painter = UiPainter;
         Renderer = FrameRenderer;
         InputSource = new RaylibInput();

@@ -37,11 +37,14 @@ public sealed class CameraController : Behaviour
         Transform.LocalEulerAngles = Angles;
     }
 
-    /// <summary>Takes the camera to <paramref name="pos"/>'s viewpoint; the speed argument does not change the motion.</summary>
+    /// <summary>
+    /// Takes the camera to <paramref name="pos"/>'s viewpoint; the speed argument does not change the motion.
+    /// The viewpoint's world rotation is the one to take, so a viewpoint inside a turned station looks the right way.
+    /// </summary>
     public void UpDatePos(SceneObject pos, float timeSpeed)
     {
         fllowObject = null;
-        Transform.LocalRotateTo(pos.Transform.LocalEulerAngles, 0.5f);
+        Transform.RotateTo(pos.Transform.Rotation, 0.5f);
         Transform.MoveTo(pos.Transform.Position, 0.5f);
     }
 

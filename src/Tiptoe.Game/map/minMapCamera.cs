@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Player;
+
+namespace Tiptoe.Game.Map;
+
+/// <summary>
+/// The minimap's camera: eases toward its target at a fixed offset and holds fixed angles. With no target set
+/// in the scene it follows the player. The characters' marks on the "MapIcon" layer are for this camera alone,
+/// so it takes that layer out of the scene's other cameras.
+/// </summary>
+public sealed class minMapCamera : Behaviour
+{
+    public static minMapCamera? Instance { get; private set; }
+
+    public Transform? fllowObject;
+    public Vector3 Offset;
+    public Vector3 Angles = new(23, 0, 0);
+    public float speedTime = 8f;
+
+    public Transform? saveFllowOBJ { get; set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        saveFllowOBJ = fllowObject;
+    }
+
+    protected override void OnStart()
+    {
+        var icons = Layers.IndexOf("MapIcon");
+        if (icons < 0) return;
+        var own = Get<Camera>();
+        foreach (var camera in Runtime.System<RenderWorld>().Cameras)
+            if (camera != own) camera.VisibleLayers &= ~(1 << icons);
+    }
+
+    protected override void OnFrame()
+    {
+        if (fllowObject == null && PlayerControllor.Instance is { IsDestroyed: false } player)
+            fllowObject = saveFllowOBJ = player.Transform;
+        if (fllowObject == null || fllowObject.Owner.IsDestroyed) return;
+        var gap = fllowObject.Position + Offset - Transform.Position;
+        Transform.Position += gap * Math.Clamp(Time.Delta * speedTime, 0f, 1f);
+        Transform.LocalEulerAngles = Angles;
+    }
+}
