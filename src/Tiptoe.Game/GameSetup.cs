@@ -44,6 +44,8 @@ public static class GameSetup
         // step, advances by the same amount every drawn frame instead of skipping every sixth one.
         runtime.Clock.FixedStep = PhysicsStep;
         runtime.AddSystem(new Preferences());
+        // Before the first frame, so the window opens the way the player left it.
+        runtime.AddSystem(new Settings()).Apply();
         // Taps and drags reach the puzzle pieces in the scene wherever no control is in the way.
         ColliderPicker.AddTo(runtime);
         if (sound != null) runtime.System<AudioSystem>().Backend = sound;

@@ -56,7 +56,7 @@ public static class CommandLine
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
-        using (var host = OpenWindow(runtime))
+        using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
@@ -192,9 +192,9 @@ public static class CommandLine
         catch (FormatException e) { throw new CommandException(e.Message); }
     }
 
-    private static WindowedHost OpenWindow(Runtime runtime)
+    private static WindowedHost OpenWindow(Runtime runtime, WindowOptions? options = null)
     {
-        try { return new WindowedHost(runtime); }
+        try { return new WindowedHost(runtime, options); }
         catch (InvalidOperationException e) { throw new CommandException(e.Message, 1); }
     }
 }

@@ -91,6 +91,7 @@ public sealed class GameManager : Behaviour
         SavePlayerHp = GameDate.Instance.PlayerHP;
         // A retry asked for before play begins reloads this level rather than nothing.
         ThisScene = Runtime.Scenes.ActiveSceneName;
+        PauseMgr.GetInstance();
         Ui.ShowPanel<GamePanel>(ConstDefine.UIStr.GamePanel, E_UI_Layer.Bot);
         Ui.ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);
         Ui.HidePanel(ConstDefine.UIStr.LosePanel);
