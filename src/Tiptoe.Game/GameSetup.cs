@@ -2,6 +2,8 @@ using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Services;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Framework;
 using Tiptoe.Game.Poses;
 
 namespace Tiptoe.Game;
@@ -33,6 +35,10 @@ public static class GameSetup
         // step, advances by the same amount every drawn frame instead of skipping every sixth one.
         runtime.Clock.FixedStep = PhysicsStep;
         runtime.AddSystem(new Preferences());
+        // Before the first frame, so the window opens the way the player left it.
+        runtime.AddSystem(new Settings()).Apply();
+        // Taps and drags reach the puzzle pieces in the scene wherever no control is in the way.
+        ColliderPicker.AddTo(runtime);
         if (sound != null) runtime.System<AudioSystem>().Backend = sound;
         return runtime;
     }

@@ -54,6 +54,11 @@ public sealed class Runtime
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Set once the game asks to end the run (its quit button); the windowed host closes after that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>When true a failing step (of a behaviour, routine, delayed call, tween, image effect or UI
     /// callback) throws on out of the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool FailFast { get; set; }
