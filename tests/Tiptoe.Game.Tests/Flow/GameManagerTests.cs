@@ -179,7 +179,7 @@ public class GameManagerTests : FlowTest
         Play();
         Assert.Equal("Level_6", Game.ThisScene);
 
-        GameDate.Instance.PlayerHP = 0;
+        GameDate.Instance!.PlayerHP = 0;
         Host.RunFrames(16);                                // the first frame at 0 and 1.875 s more
         Assert.Equal(E_GameType.Starting, Game.GameType);
         Host.RunFrame(Host.FrameTime);                     // 2 s after the first frame at 0
