@@ -228,15 +228,21 @@ public class PreferencesTests
         Assert.False(File.Exists(prefs.FilePath + ".tmp"));
     }
 
-    public static TheoryData<string> BlockedFolders => new() { "data folder is a file", "a parent folder is a file" };
+    /// <summary>Where the data folder is, given a plain file named "blocker" that stands in its way.</summary>
+    public static TheoryData<string, Func<string, string>> BlockedFolders => new()
+    {
+        { "data folder is a file", blocker => blocker },
+        { "a parent folder is a file", blocker => Path.Combine(blocker, "tiptoe") },
+    };
 
     [Theory]
     [MemberData(nameof(BlockedFolders))]
-    public void A_folder_that_cannot_be_made_fails_the_save_with_one_line_keeps_the_values_and_retries_on_the_next_change(string what)
+    public void A_folder_that_cannot_be_made_fails_the_save_with_one_line_keeps_the_values_and_retries_on_the_next_change(string what,
+        Func<string, string> folderBehind)
     {
         var blocker = Path.Combine(TestDataFolder.Fresh(), "blocker");
         File.WriteAllText(blocker, "not a folder");
-        var folder = what == "data folder is a file" ? blocker : Path.Combine(blocker, "tiptoe");
+        var folder = folderBehind(blocker);
 
         var runtime = new Runtime { FailFast = true };
         var prefs = runtime.AddSystem(new Preferences(folder));
@@ -246,7 +252,7 @@ public class PreferencesTests
 
         Assert.Equal(6, prefs.GetInt(LevelKey));
         var failures = Log.Recent.Count(e => e.Level == LogLevel.Error && e.Message.Contains(prefs.FilePath));
-        Assert.Equal(1, failures);
+        Assert.True(failures == 1, $"{what}: {failures} lines about the failed save");
 
         prefs.SetInt(LevelKey, 7);
         host.RunFrames(5);
