@@ -1,3 +1,5 @@
+using Tiptoe.Engine.Core;
+
 namespace Tiptoe.Engine.Content;
 
 /// <summary>
@@ -22,10 +24,36 @@ public static class ContentValidator
         foreach (var file in store.FilesEndingWith(ContentStore.SceneExtension))
         {
             if (file.StartsWith(sceneFolder, StringComparison.Ordinal))
-                store.Build(file[sceneFolder.Length..^ContentStore.SceneExtension.Length]);
+                CheckSetups(store, store.Display(file), store.Build(file[sceneFolder.Length..^ContentStore.SceneExtension.Length]));
             else
                 store.Report(store.Display(file), 0, $"a scene file outside {ContentStore.SceneFolder}/ can never be loaded");
         }
         return store.Problems.ToArray();
     }
+
+    /// <summary>Reports what each <see cref="ISetupCheck"/> component of a built scene finds wrong, naming its object.</summary>
+    private static void CheckSetups(ContentStore store, string file, IReadOnlyList<SceneObject> scene)
+    {
+        var problems = new List<string>();
+        foreach (var root in scene)
+            foreach (var obj in Descendants(root))
+                foreach (var behaviour in obj.Behaviours)
+                {
+                    if (behaviour is not ISetupCheck check) continue;
+                    problems.Clear();
+                    check.CheckSetup(scene, problems);
+                    foreach (var problem in problems) store.Report(file, 0, $"{PathOf(obj)}: {behaviour.GetType().Name}: {problem}");
+                }
+    }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+            foreach (var obj in Descendants(child.Owner))
+                yield return obj;
+    }
+
+    private static string PathOf(SceneObject obj) =>
+        obj.Transform.Parent is { } parent ? $"{PathOf(parent.Owner)}/{obj.Name}" : obj.Name;
 }

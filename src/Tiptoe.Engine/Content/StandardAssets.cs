@@ -23,6 +23,7 @@ public static class StandardAssets
         ContentStore.RegisterLoader(".mat", typeof(Material), (path, store) => MaterialText.ParseFile(NameOf(path), File.ReadAllText(path), store.Load));
 
         ContentValues.Register((text, _) => Reported(() => Curve.Parse(text)));
+        ContentValues.Register((text, context) => new Core.LayerMask(context.LayerMask(text)));
         // Colours written as every other colour in content ("#rgb" to "#rrggbbaa") or as "r g b [a]".
         ContentValues.Register((text, _) =>
             text.StartsWith('#') ? Color.FromVector4(ValueText.Colour(text)) : Reported(() => Color.Parse(text)));
