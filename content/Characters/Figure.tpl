@@ -5,6 +5,12 @@
 object Figure
   Rig:
     Height: 1.55
+  object MapIcon               # seen only by the minimap's camera, from above
+    layer: MapIcon
+    position: 0 3 0
+    MeshVisual:
+      Mesh: cylinder 0.7 0.05 16
+      Material: unlit #3d8bff
   object Shadow
     position: 0 0.012 0
     MeshVisual:

@@ -25,7 +25,8 @@ use Characters/Figure as Guard
     Speed: 5
     Acceleration: 30
     AngularSpeed: 540
-    AreaMask: -5                 # every area but 2: the traversal links are the player's alone
+    AreaMask: -5              # every area but Jump (2): guards never take the way over a wall
+  set MapIcon/MeshVisual.Material: unlit #ff3b30
   set Model/Body/Torso/MeshVisual.Material: #34405e
   set Model/Body/ArmL/Arm/MeshVisual.Material: #34405e
   set Model/Body/ArmR/Arm/MeshVisual.Material: #34405e

@@ -21,7 +21,8 @@ use Characters/Figure as Partner
     Speed: 2
     Acceleration: 20
     AngularSpeed: 540
-    AreaMask: -5                 # every area but 2: the traversal links are the player's alone
+    AreaMask: -5              # every area but Jump (2)
+  set MapIcon/MeshVisual.Material: unlit #4cd964
   set Model/Body/Torso/MeshVisual.Material: #f06292
   set Model/Body/ArmL/Arm/MeshVisual.Material: #f06292
   set Model/Body/ArmR/Arm/MeshVisual.Material: #f06292

@@ -14,6 +14,7 @@ use Characters/Figure as Player
     Speed: 5
     Acceleration: 40
     AngularSpeed: 720
+  set MapIcon/MeshVisual.Material: unlit #ffb23e
   set Model/Body/Torso/MeshVisual.Material: #ffb23e
   set Model/Body/ArmL/Arm/MeshVisual.Material: #ffb23e
   set Model/Body/ArmR/Arm/MeshVisual.Material: #ffb23e

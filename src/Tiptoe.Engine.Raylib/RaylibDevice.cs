@@ -160,12 +160,15 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     /// <summary>The GL texture id of a texture, for painters that draw textures with raylib (raw images).</summary>
     public uint TextureId(Texture texture) => textures.TextureId(texture);
 
-    /// <summary>A render target as the UI painter draws it: stored bottom row first, so upside down.</summary>
-    public Ui.UiTextureBinding UiBinding(RenderTexture target)
+    /// <summary>
+    /// A texture made at run time as the UI painter draws it: a render target is stored bottom row first, so
+    /// upside down; a picture made in code is stored top row first.
+    /// </summary>
+    public Ui.UiTextureBinding UiBinding(Texture source)
     {
-        var entry = textures.Target(target);
-        var texture = new Texture2D { Id = entry.Texture, Width = entry.Width, Height = entry.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        return new Ui.UiTextureBinding(texture, UpsideDown: true);
+        var id = textures.TextureId(source);
+        var texture = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new Ui.UiTextureBinding(texture, UpsideDown: source.BottomRowFirst);
     }
 
     private void Bind(RenderTexture? target, int width, int height)

@@ -2,17 +2,29 @@ using System.Numerics;
 using Raylib_cs;
 using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Input;
+using PadButton = Raylib_cs.GamepadButton;
+using GamepadButton = Tiptoe.Engine.Input.GamepadButton;
 
 namespace Tiptoe.Engine.Raylib;
 
 /// <summary>
 /// Keys, the mouse and the first touch from raylib into the frame's input. The pointer is the first touch
 /// where the platform reports touches, else the mouse with its left button; its y is flipped so points are
-/// measured from the window's bottom-left corner.
+/// measured from the window's bottom-left corner. The gamepad is the first one connected; its stick's y is
+/// flipped too, so pushing it away from the player is up. The window's focus is passed on as well.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private const int MaxGamepads = 4;
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    private static readonly (GamepadButton Button, PadButton Raylib)[] Buttons =
+    [
+        (GamepadButton.South, PadButton.RightFaceDown), (GamepadButton.East, PadButton.RightFaceRight),
+        (GamepadButton.West, PadButton.RightFaceLeft), (GamepadButton.North, PadButton.RightFaceUp),
+        (GamepadButton.Start, PadButton.MiddleRight), (GamepadButton.Back, PadButton.MiddleLeft),
+        (GamepadButton.DPadUp, PadButton.LeftFaceUp), (GamepadButton.DPadDown, PadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, PadButton.LeftFaceLeft), (GamepadButton.DPadRight, PadButton.LeftFaceRight),
+    ];
 
     public void Poll(InputState input, long frame, double time)
     {
@@ -48,6 +60,33 @@ public sealed class RaylibInput : IInputSource
             else if (!pressed) input.MovePointer(position);
         }
         input.AddScroll(Raylib_cs.Raylib.GetMouseWheelMove());
+        PollGamepad(input);
+        input.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
+    }
+
+    private static void PollGamepad(InputState input)
+    {
+        var pad = FirstGamepad();
+        foreach (var (button, raylibButton) in Buttons)
+        {
+            var pressed = pad >= 0 && Raylib_cs.Raylib.IsGamepadButtonPressed(pad, raylibButton);
+            var released = pad >= 0 && Raylib_cs.Raylib.IsGamepadButtonReleased(pad, raylibButton);
+            var down = pad >= 0 && Raylib_cs.Raylib.IsGamepadButtonDown(pad, raylibButton);
+            if (pressed) input.PressButton(button);
+            if (released || (!pressed && !down && input.ButtonHeld(button))) input.ReleaseButton(button);
+            else if (!pressed && down && !input.ButtonHeld(button)) input.PressButton(button);
+        }
+        input.MoveStick(pad < 0 ? Vector2.Zero : new Vector2(
+            Raylib_cs.Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+            -Raylib_cs.Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+    }
+
+    /// <summary>The first connected gamepad, or -1 when there is none (a pad unplugged mid-press lets go).</summary>
+    private static int FirstGamepad()
+    {
+        for (var pad = 0; pad < MaxGamepads; pad++)
+            if (Raylib_cs.Raylib.IsGamepadAvailable(pad)) return pad;
+        return -1;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
@@ -62,6 +101,7 @@ public sealed class RaylibInput : IInputSource
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         ]);
         return table.ToArray();
     }

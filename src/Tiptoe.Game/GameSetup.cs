@@ -2,6 +2,9 @@ using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Services;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Framework;
+using Tiptoe.Game.Poses;
 
 namespace Tiptoe.Game;
 
@@ -14,10 +17,11 @@ public static class GameSetup
     /// <summary>The scene the game starts in; it carries the boot object.</summary>
     public const string LaunchScene = "Level_1";
 
-    /// <summary>The game's content folder, with the engine's asset kinds and the game's behaviours known.</summary>
+    /// <summary>The game's content folder, with the engine's asset kinds and the game's poses and behaviours known.</summary>
     public static ContentStore OpenContent(string? folder = null)
     {
         StandardAssets.Register();
+        CharacterPoses.Register();
         ComponentRegistry.Shared.AddAssembly(typeof(GameSetup).Assembly);
         return folder == null ? ContentStore.Open(ComponentRegistry.Shared) : new ContentStore(folder, ComponentRegistry.Shared);
     }
@@ -31,6 +35,10 @@ public static class GameSetup
         // step, advances by the same amount every drawn frame instead of skipping every sixth one.
         runtime.Clock.FixedStep = PhysicsStep;
         runtime.AddSystem(new Preferences());
+        // Before the first frame, so the window opens the way the player left it.
+        runtime.AddSystem(new Settings()).Apply();
+        // Taps and drags reach the puzzle pieces in the scene wherever no control is in the way.
+        ColliderPicker.AddTo(runtime);
         if (sound != null) runtime.System<AudioSystem>().Backend = sound;
         return runtime;
     }

@@ -46,7 +46,7 @@ public static class CommandLine
             }
             if (options.Validate) return Validate();
             if (options.Bench == "frames") return BenchFrames(options);
-            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? "Demo");
+            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene);
             using var log = LogFile.Open(Preferences.DefaultFolder());
             return options.Headless ? RunHeadless(options) : RunWindowed(options);
         }
@@ -65,7 +65,7 @@ public static class CommandLine
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
-        using (var host = OpenWindow(runtime))
+        using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
             using var recording = options.Record != null ? new StreamWriter(options.Record) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
@@ -78,6 +78,7 @@ public static class CommandLine
 
     private static int RunHeadless(Options options)
     {
+        if (options.Autoplay) return Autoplay(options);
         var (content, scene) = OpenScene(options);
         var script = ReadScript(options.Replay ?? options.Script);
         var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
@@ -91,6 +92,18 @@ public static class CommandLine
         else host.RunFrames((int)options.Frames!.Value);
         Console.WriteLine(GameState.Describe(runtime));
         return 0;
+    }
+
+    private static int Autoplay(Options options)
+    {
+        var content = OpenContent();
+        var seed = options.Seed ?? 1;
+        var runtime = GameSetup.CreateRuntime(content, seed);
+        using var host = new HeadlessHost(runtime, options.FrameTime);
+        var player = new Tiptoe.Autoplay.Autoplayer(runtime);
+        host.InputSource = player;
+        var last = Enumerable.Range(1, 19).LastOrDefault(n => content.Contains($"Level_{n}"));
+        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, 1, last, Console.Out);
     }
 
     /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>
@@ -159,9 +172,9 @@ public static class CommandLine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { throw new CommandException(e.Message); }
     }
 
-    private static WindowedHost OpenWindow(Runtime runtime)
+    private static WindowedHost OpenWindow(Runtime runtime, WindowOptions? options = null)
     {
-        try { return new WindowedHost(runtime); }
+        try { return new WindowedHost(runtime, options); }
         catch (InvalidOperationException e) { throw new CommandException(e.Message, 1); }
     }
 }

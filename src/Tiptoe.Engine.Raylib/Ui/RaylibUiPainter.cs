@@ -38,7 +38,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     }
 
     /// <summary>Finds the GPU texture of a run-time texture (a camera's render texture); set by the renderer.</summary>
-    public Func<IUiTexture, UiTextureBinding?>? RenderTextures { get; set; }
+    public Func<Rendering.Texture, UiTextureBinding?>? RenderTextures { get; set; }
 
     /// <summary>
     /// Canvases bound to a camera are painted with the rest at the end of the frame: the main camera draws
@@ -274,8 +274,9 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
 
     private UiTextureBinding? Texture(object? texture) => texture switch
     {
+        Sprite { Picture: { } made } => RenderTextures?.Invoke(made),
         Sprite sprite => sprites.Get(sprite) is { } t ? new UiTextureBinding(t, false) : null,
-        IUiTexture runtime => RenderTextures?.Invoke(runtime),
+        Rendering.Texture runtime => RenderTextures?.Invoke(runtime),
         _ => null,
     };
 

@@ -125,6 +125,9 @@ internal sealed class FileBuilder
                 case EntryKind.Item:
                     file.Report(entry.Line, "a '- ' element belongs under a list field");
                     break;
+                case EntryKind.Pair when entry.Key == "at":
+                    fieldSteps.Add(() => Try(entry.Line, () => PlaceAt(target, entry.Value)));
+                    break;
                 case EntryKind.Pair when ObjectProperties.Has(entry.Key):
                     if (entry.Children.Count > 0) file.Report(entry.Line, $"'{entry.Key}' takes its value on its own line, not a block");
                     else Try(entry.Line, () => ObjectProperties.Apply(target, entry.Key, entry.Value, isSceneTop));
@@ -191,6 +194,15 @@ internal sealed class FileBuilder
             throw new ContentException($"unknown property '{field}' of '{target.Name}' (an object takes {string.Join(", ", ObjectProperties.Names)})");
         ObjectProperties.Apply(target, field, entry.Value, instanceIsSceneTop && target == instance);
     });
+
+    /// <summary>"at: @/Plan/Start" puts the object where another one stands (in the world), once the file is built.</summary>
+    private void PlaceAt(SceneObject target, string text)
+    {
+        if (!ObjectReference.IsReference(text)) throw new ContentException($"'at' names an object, as '@/Plan/Start'; found '{text}'");
+        var reference = ObjectReference.Parse(text);
+        if (reference.TypeName != null) throw new ContentException($"'at' names an object, not a component ('{text}')");
+        target.Transform.Position = reference.Resolve(target, file.TopLevel).Transform.Position;
+    }
 
     private static SceneObject Descend(SceneObject root, string path) =>
         path.Length == 0 ? root : ObjectReference.Parse("@" + path).Resolve(root, Array.Empty<SceneObject>());

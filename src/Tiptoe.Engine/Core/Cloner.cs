@@ -6,8 +6,9 @@ namespace Tiptoe.Engine.Core;
 /// <summary>
 /// Deep copies of object trees. Every field of every behaviour is copied; references to objects, transforms
 /// or behaviours inside the copied tree are remapped onto their copies, references outside it (other scene
-/// objects, meshes, materials, clips) are shared, lists and arrays are copied element by element, and
-/// delegates and <see cref="NotClonedAttribute"/> fields keep the fresh copy's own values.
+/// objects, meshes, materials, clips) are shared. Arrays and the standard collections (lists, dictionaries,
+/// sets, queues, stacks) are copied, each element remapped the same way, so every clone owns its own; delegates
+/// and <see cref="NotClonedAttribute"/> fields keep what the fresh copy's initialisers gave them.
 /// </summary>
 public static class Cloner
 {
@@ -70,12 +71,8 @@ public static class Cloner
                 for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), remap), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, remap));
-                return copy;
-            }
+            case IEnumerable when CollectionCopier.TryCopy(value, item => CopyValue(item, remap)) is { } collection:
+                return collection;
             default: return value;
         }
     }

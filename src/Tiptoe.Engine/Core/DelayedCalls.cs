@@ -8,14 +8,22 @@ namespace Tiptoe.Engine.Core;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private sealed record Pending(Behaviour Target, string Method, double Due);
+    private sealed record Pending(Behaviour Target, string Method, double Due)
+    {
+        public override string ToString() => $"'{Method}' on {Target}";
+    }
 
     private readonly List<Pending> pending = new();
     private readonly List<Pending> due = new();
     private readonly FrameClock clock;
+    private readonly StepGuard guard;
     private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
 
-    internal DelayedCalls(FrameClock clock) => this.clock = clock;
+    internal DelayedCalls(FrameClock clock, StepGuard guard)
+    {
+        this.clock = clock;
+        this.guard = guard;
+    }
 
     internal void Schedule(Behaviour target, string method, float delay) =>
         pending.Add(new Pending(target, method, clock.Time + Math.Max(0f, delay)));
@@ -48,13 +56,13 @@ public sealed class DelayedCalls
                     $"Delayed call: {call.Target.GetType().Name} has no method '{call.Method}' without parameters.");
                 continue;
             }
-            try { method.Invoke(call.Target, null); }
-            catch (TargetInvocationException e)
-            {
-                Log.Error($"Delayed call {call.Target}.{call.Method} failed: {e.InnerException}");
-            }
+            guard.Run("Delayed call", call, method, Invoke);
         }
     }
+
+    // The method's own exception, not a reflection wrapper, is what the guard logs or throws on.
+    private static readonly Action<Pending, MethodInfo> Invoke =
+        static (call, method) => method.Invoke(call.Target, BindingFlags.DoNotWrapExceptions, null, null, null);
 
     private static MethodInfo? Find(Type type, string name)
     {

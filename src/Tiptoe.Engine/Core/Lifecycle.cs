@@ -13,9 +13,9 @@ public sealed class Lifecycle
     private long nextOrder;
     private readonly List<Behaviour> startPending = new();
     private readonly List<Behaviour> startBuffer = new();
-    private readonly StepList frameList = new(nameof(Behaviour.OnFrame));
-    private readonly StepList physicsList = new(nameof(Behaviour.OnPhysicsStep));
-    private readonly StepList afterFrameList = new(nameof(Behaviour.OnAfterFrame));
+    private readonly StepList frameList = new(nameof(Behaviour.OnFrame), "Frame step");
+    private readonly StepList physicsList = new(nameof(Behaviour.OnPhysicsStep), "Physics step");
+    private readonly StepList afterFrameList = new(nameof(Behaviour.OnAfterFrame), "After-frame step");
 
     internal Lifecycle(Runtime runtime) => this.runtime = runtime;
 
@@ -53,7 +53,7 @@ public sealed class Lifecycle
             frameList.AddIfOverridden(b);
             physicsList.AddIfOverridden(b);
             afterFrameList.AddIfOverridden(b);
-            Call(b, static x => x.OnCreated());
+            Call(b, "Creation step", static x => x.OnCreated());
         }
         if (b.Enabled && !b.IsEnabledCalled && !b.IsDestroyed && b.Owner.IsActiveInTree) Enable(b);
     }
@@ -63,20 +63,20 @@ public sealed class Lifecycle
         if (b.IsEnabledCalled) return;
         b.IsEnabledCalled = true;
         if (!b.IsStarted && !startPending.Contains(b)) startPending.Add(b);
-        Call(b, static x => x.OnEnabled());
+        Call(b, "Enable step", static x => x.OnEnabled());
     }
 
     internal void Disable(Behaviour b)
     {
         if (!b.IsEnabledCalled) return;
         b.IsEnabledCalled = false;
-        Call(b, static x => x.OnDisabled());
+        Call(b, "Disable step", static x => x.OnDisabled());
     }
 
     internal void Destroyed(Behaviour b)
     {
         Disable(b);
-        if (b.IsCreated) Call(b, static x => x.OnDestroyed());
+        if (b.IsCreated) Call(b, "Destroy step", static x => x.OnDestroyed());
         b.IsDestroyed = true;
         runtime.DelayedCalls.Drop(b);
         runtime.Routines.StopAll(b);
@@ -97,7 +97,7 @@ public sealed class Lifecycle
             if (b.IsStarted || b.IsDestroyed) continue;
             if (!b.IsRunning) continue; // re-queued when it is enabled again
             b.IsStarted = true;
-            Call(b, static x => x.OnStart());
+            Call(b, "Start step", static x => x.OnStart());
         }
     }
 
@@ -105,23 +105,26 @@ public sealed class Lifecycle
     internal void Frame() => frameList.Walk(this, static b => b.OnFrame());
     internal void AfterFrame() => afterFrameList.Walk(this, static b => b.OnAfterFrame());
 
-    internal void Call(Behaviour b, Action<Behaviour> step)
-    {
-        if (runtime.FailFast) { step(b); return; }
-        try { step(b); }
-        catch (Exception e) { Log.Error($"{b}: {e}"); }
-    }
+    internal void Call(Behaviour b, string what, Action<Behaviour> step) => runtime.Guard.Run(what, b, step);
+
+    internal void Call<TArg>(Behaviour b, string what, TArg argument, Action<Behaviour, TArg> step) =>
+        runtime.Guard.Run(what, b, argument, step);
 
     /// <summary>Behaviours that override one step, in creation order.</summary>
     private sealed class StepList
     {
         private static readonly Dictionary<(Type, string), bool> overrides = new();
         private readonly string method;
+        private readonly string what;
         private readonly List<Behaviour> items = new();
         private readonly List<Behaviour> buffer = new();
         private bool dirty;
 
-        public StepList(string method) => this.method = method;
+        public StepList(string method, string what)
+        {
+            this.method = method;
+            this.what = what;
+        }
 
         public void AddIfOverridden(Behaviour b)
         {
@@ -136,7 +139,7 @@ public sealed class Lifecycle
             buffer.Clear();
             buffer.AddRange(items);
             foreach (var b in buffer)
-                if (b.IsStarted && b.IsRunning) lifecycle.Call(b, step);
+                if (b.IsStarted && b.IsRunning) lifecycle.Call(b, what, step);
             buffer.Clear();
         }
 

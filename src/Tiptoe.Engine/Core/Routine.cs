@@ -37,9 +37,9 @@ public sealed class Routine : IWait
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Routine of {Owner} failed: {e}");
                 IsFinished = true;
-                return;
+                if (scheduler.Guard.Absorbs(e, "Routine", Owner)) return;
+                throw;
             }
             if (IsFinished) return;
             if (!more) { stack.Pop(); continue; }
@@ -75,7 +75,13 @@ public sealed class RoutineScheduler
     private readonly List<Routine> snapshot = new();
     private readonly FrameClock clock;
 
-    internal RoutineScheduler(FrameClock clock) => this.clock = clock;
+    internal RoutineScheduler(FrameClock clock, StepGuard guard)
+    {
+        this.clock = clock;
+        Guard = guard;
+    }
+
+    internal StepGuard Guard { get; }
 
     public int Count => routines.Count;
 

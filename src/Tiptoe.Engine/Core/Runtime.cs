@@ -24,10 +24,11 @@ public sealed class Runtime
     {
         Clock = new FrameClock();
         Random = new RandomSource(seed);
+        Guard = new StepGuard(this);
         Objects = new ObjectRegistry(this);
         Lifecycle = new Lifecycle(this);
-        Routines = new RoutineScheduler(Clock);
-        DelayedCalls = new DelayedCalls(Clock);
+        Routines = new RoutineScheduler(Clock, Guard);
+        DelayedCalls = new DelayedCalls(Clock, Guard);
         Scenes = new SceneLoader(this) { Catalog = catalog };
         Input = new InputState();
         Current = this;
@@ -37,6 +38,9 @@ public sealed class Runtime
 
     public FrameClock Clock { get; }
     public RandomSource Random { get; }
+
+    /// <summary>What happens when a step of this run throws (see <see cref="FailFast"/>).</summary>
+    public StepGuard Guard { get; }
     public ObjectRegistry Objects { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineScheduler Routines { get; }
@@ -53,7 +57,13 @@ public sealed class Runtime
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    /// <summary>When true a failing behaviour step throws (tests); otherwise it is logged and the frame goes on.</summary>
+    /// <summary>Set once the game asks to end the run (its quit button); the windowed host closes after that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>When true a failing step (of a behaviour, routine, delayed call, tween, image effect or UI
+    /// callback) throws on out of the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool FailFast { get; set; }
 
     /// <summary>Makes this the runtime the static shorthands read.</summary>

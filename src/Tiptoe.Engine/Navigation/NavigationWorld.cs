@@ -124,7 +124,7 @@ public sealed class NavigationWorld : EngineSystem
         agentBuffer.Clear();
         agentBuffer.AddRange(agents);
         foreach (var agent in agentBuffer)
-            if (agent.IsRunning) Runtime.Lifecycle.Call(agent, moveAgent);
+            if (agent.IsRunning) Runtime.Lifecycle.Call(agent, "Agent move", moveAgent);
         agentBuffer.Clear();
     }
 

@@ -84,8 +84,8 @@ internal sealed class ContactTracker
         foreach (var b in receivers)
         {
             if (!b.IsRunning) continue;
-            if (entered) lifecycle.Call(b, x => x.OnTriggerEntered(other));
-            else lifecycle.Call(b, x => x.OnTriggerExited(other));
+            if (entered) lifecycle.Call(b, "Trigger enter step", other, static (x, o) => x.OnTriggerEntered(o));
+            else lifecycle.Call(b, "Trigger exit step", other, static (x, o) => x.OnTriggerExited(o));
         }
         receivers.Clear();
     }

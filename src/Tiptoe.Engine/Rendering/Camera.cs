@@ -33,7 +33,7 @@ public sealed class Camera : Behaviour, UI.IUiCamera
     public float Depth;
 
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
-    public int VisibleLayers = Layers.Everything;
+    public LayerMask VisibleLayers = LayerMask.Everything;
 
     /// <summary>Where the picture goes; null is the window.</summary>
     public RenderTexture? TargetTexture;

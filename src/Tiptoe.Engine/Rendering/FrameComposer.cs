@@ -116,21 +116,9 @@ public sealed class FrameComposer
 
     private void RunEffect(Runtime runtime, IImageEffect effect, RenderTexture source, RenderTexture destination)
     {
-        if (runtime.FailFast)
-        {
-            effect.Apply(effectContext, source, destination);
-            return;
-        }
-        try
-        {
-            effect.Apply(effectContext, source, destination);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{effect}: {e}");
-            // Keep the picture going rather than showing whatever the destination held.
-            effectContext.Blit(source, destination);
-        }
+        try { effect.Apply(effectContext, source, destination); }
+        // Keep the picture going rather than showing whatever the destination held.
+        catch (Exception e) when (runtime.Guard.Absorbs(e, "Image effect", effect)) { effectContext.Blit(source, destination); }
     }
 
     private void SetLook(LookProfile p)

@@ -19,7 +19,7 @@ public sealed class Preferences : EngineSystem
     public const string FileName = "preferences.json";
 
     /// <summary>Set to a folder, it replaces the user's data folder (tests, portable installs).</summary>
-    public const string FolderVariable = "TIPTOE_DATA_DIR";
+    public const string FolderVariable = UserFolders.OverrideVariable;
 
     private readonly Dictionary<string, PreferencesValue> values = new();
     private bool loaded;
@@ -38,22 +38,8 @@ public sealed class Preferences : EngineSystem
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>
-    /// <c>$TIPTOE_DATA_DIR</c> when set; on Linux <c>$XDG_DATA_HOME/tiptoe</c> (when it is an absolute path)
-    /// or <c>~/.local/share/tiptoe</c>; elsewhere the per-user local application data folder's <c>Tiptoe</c>.
-    /// </summary>
-    public static string DefaultFolder()
-    {
-        var chosen = Environment.GetEnvironmentVariable(FolderVariable);
-        if (!string.IsNullOrEmpty(chosen)) return Path.GetFullPath(chosen);
-        if (OperatingSystem.IsLinux())
-        {
-            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)) return Path.Combine(dataHome, "tiptoe");
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "tiptoe");
-        }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tiptoe");
-    }
+    /// <summary>The user's data folder (<see cref="UserFolders.Data"/>).</summary>
+    public static string DefaultFolder() => UserFolders.Data();
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 

@@ -7,12 +7,10 @@ namespace Tiptoe.Engine.Services;
 /// <summary>
 /// The preferences file: UTF-8 JSON with one object per value kind, keys as written (so "关卡" stays readable):
 /// <code>{ "int": { "关卡": 7 }, "float": { "volume": 0.5 }, "string": {} }</code>
-/// Writes are atomic: the new text goes to a temporary file in the same folder, is flushed to disk, and is
-/// then renamed over the old file, so a crash leaves either the old file or the new one, never half of one.
+/// Writes are atomic (<see cref="AtomicFile"/>).
 /// </summary>
 internal static class PreferencesFile
 {
-    internal const string TemporarySuffix = ".tmp";
     internal const string CorruptSuffix = ".corrupt";
 
     internal enum ReadResult { Read, Missing, Empty, Corrupt }
@@ -75,11 +73,7 @@ internal static class PreferencesFile
         return ReadResult.Read;
     }
 
-    /// <summary>
-    /// Writes <paramref name="values"/> atomically over <paramref name="path"/>, creating its folder. When
-    /// <paramref name="keepOldAs"/> is given, the file being replaced is first renamed to it. Throws the I/O
-    /// error when the write cannot be done; the old file is then untouched.
-    /// </summary>
+    /// <summary>Writes <paramref name="values"/> over <paramref name="path"/> with <see cref="AtomicFile.Write"/>.</summary>
     public static void Write(string path, IReadOnlyDictionary<string, PreferencesValue> values, string? keepOldAs)
     {
         var document = new Document { Ints = new(), Floats = new(), Strings = new() };
@@ -92,25 +86,7 @@ internal static class PreferencesFile
                 default: document.Strings[key] = value.Text!; break;
             }
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(document, Options);
-
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + TemporarySuffix;
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (keepOldAs != null && File.Exists(path)) File.Move(path, keepOldAs, overwrite: true);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(document, Options), keepOldAs);
     }
 
     private static bool IsBlank(ReadOnlySpan<byte> bytes)
@@ -118,11 +94,5 @@ internal static class PreferencesFile
         foreach (var b in bytes)
             if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
         return true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

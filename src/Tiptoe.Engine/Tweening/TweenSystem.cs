@@ -63,13 +63,12 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void Advance(float delta)
     {
-        var clock = Runtime.Clock;
         // Tweens made by a callback during this pass begin next frame; their first step still counts from now.
         var count = tweens.Count;
         for (var i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (t.IsPlaying) Run(t, clock);
+            if (t.IsPlaying) Run(t, AdvanceStep);
         }
         tweens.RemoveAll(static t => !t.IsPlaying);
     }
@@ -77,26 +76,18 @@ public sealed class TweenSystem : EngineSystem
     private static bool Matches(Tween t, object target) =>
         ReferenceEquals(t.Target, target) || (target is SceneObject o && t.TargetObject == o);
 
-    private static readonly Action<Tween> KillStep = static t => t.Kill();
-    private static readonly Action<Tween> CompleteStep = static t => t.Complete();
+    private static readonly Action<Tween, FrameClock> AdvanceStep = static (t, clock) => t.Advance(clock);
+    private static readonly Action<Tween, FrameClock> KillStep = static (t, _) => t.Kill();
+    private static readonly Action<Tween, FrameClock> CompleteStep = static (t, _) => t.Complete();
 
-    private void Run(Tween t, FrameClock clock)
+    /// <summary>A tween whose step or callback throws is stopped, then the run's guard decides.</summary>
+    private void Run(Tween t, Action<Tween, FrameClock> step)
     {
-        if (Runtime.FailFast) { t.Advance(clock); return; }
-        try { t.Advance(clock); }
-        catch (Exception e) { Fail(t, e); }
-    }
-
-    private void Run(Tween t, Action<Tween> step)
-    {
-        if (Runtime.FailFast) { step(t); return; }
-        try { step(t); }
-        catch (Exception e) { Fail(t, e); }
-    }
-
-    private static void Fail(Tween t, Exception e)
-    {
-        t.MarkKilled();
-        Log.Error($"Tween of {t.Target ?? "(no target)"} failed and was stopped: {e}");
+        try { step(t, Runtime.Clock); }
+        catch (Exception e)
+        {
+            t.MarkKilled();
+            if (!Runtime.Guard.Absorbs(e, "Tween", t.Target ?? "(no target)")) throw;
+        }
     }
 }

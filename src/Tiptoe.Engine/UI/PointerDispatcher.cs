@@ -120,7 +120,7 @@ internal sealed class PointerDispatcher
             var b = behaviours[i];
             if (b is not T listener || !b.IsRunning) continue;
             try { call(listener, e); }
-            catch (Exception ex) when (!UiFailures.Propagate) { UiFailures.Report(b, ex); }
+            catch (Exception ex) when (StepGuard.Current.Absorbs(ex, "Pointer handler", b)) { }
         }
     }
 }

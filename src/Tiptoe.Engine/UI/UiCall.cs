@@ -27,8 +27,8 @@ public sealed class UiCall
         if (Target == null || Target.IsDestroyed) return;
         if (!Resolve(eventType)) return;
         var arguments = fixedArguments ?? (method!.GetParameters().Length == 0 ? null : new[] { eventValue });
-        try { method!.Invoke(Target, arguments); }
-        catch (TargetInvocationException e) when (!UiFailures.Propagate) { UiFailures.Report(this, e.InnerException ?? e); }
+        try { method!.Invoke(Target, BindingFlags.DoNotWrapExceptions, null, arguments, null); }
+        catch (Exception e) when (StepGuard.Current.Absorbs(e, "UI call", this)) { }
     }
 
     private bool Resolve(Type? eventType)

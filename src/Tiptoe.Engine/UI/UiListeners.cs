@@ -44,7 +44,7 @@ public abstract class UiListeners<TListener> where TListener : Delegate
             for (var i = 0; i < count; i++)
             {
                 try { call(snapshot[i], value); }
-                catch (Exception e) when (!UiFailures.Propagate) { UiFailures.Report(snapshot[i].Target ?? this, e); }
+                catch (Exception e) when (StepGuard.Current.Absorbs(e, "UI listener", snapshot[i].Target ?? this)) { }
             }
         }
         finally

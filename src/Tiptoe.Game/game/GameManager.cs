@@ -97,11 +97,12 @@ public sealed class GameManager : Behaviour
     {
         Instance = this;
         ManagerRegistry.Filled(typeof(GameManager), static () => Instance = null!);
-        if (StoredLevel.Read() <= 0) StoredLevel.Write(1);
+        StoredLevel.Repair();
         Level = StoredLevel.Read();
         SavePlayerHp = GameDate.Instance.PlayerHP;
         // A retry asked for before play begins reloads this level rather than nothing.
         ThisScene = Runtime.Scenes.ActiveSceneName;
+        PauseMgr.GetInstance();
         Ui.ShowPanel<GamePanel>(ConstDefine.UIStr.GamePanel, E_UI_Layer.Bot);
         Ui.ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);
         Ui.HidePanel(ConstDefine.UIStr.LosePanel);
@@ -168,13 +169,7 @@ public sealed class GameManager : Behaviour
         {
             ForceExitTime -= Time.Delta;
             if (ForceExitTime > 0f) return;
-            Ui.HidePanel(ConstDefine.UIStr.PuzzleTipPanel);
-            var bus = EventCenter.GetInstance();
-            bus.EventTrigger(ConstDefine.Listener.RotaExit);
-            bus.EventTrigger(ConstDefine.Listener.BtExit);
-            bus.EventTrigger(ConstDefine.Listener.SpringExit);
-            bus.EventTrigger(ConstDefine.Listener.CableExit);
-            Ui.HidePanel(ConstDefine.UIStr.ExitPanel);
+            Puzzles.ExitPanel.LeaveStations();
         }
         ForceExitTime = saveForceExitTime;
     }

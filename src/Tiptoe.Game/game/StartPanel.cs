@@ -1,6 +1,5 @@
 using System.Collections;
 using Tiptoe.Engine.Core;
-using Tiptoe.Engine.Input;
 using Tiptoe.Engine.Tweening;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Framework.UI;
@@ -10,13 +9,12 @@ using Tiptoe.Game.Publisher;
 namespace Tiptoe.Game.Flow;
 
 /// <summary>
-/// The start screen: its pulsing button, or any key or touch held while it shows, begins play — reported as a
-/// level start — and brings up the joystick.
+/// The start screen: its pulsing button, or any key, gamepad button, stick push or touch held while it shows,
+/// begins play — reported as a level start — and brings up the joystick. The keys that work the window (Esc,
+/// F11, Alt) do not count.
 /// </summary>
 public sealed class StartPanel : BasePanel
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
-
     public UiButton? StartButton;
 
     protected override void OnStart()
@@ -36,15 +34,8 @@ public sealed class StartPanel : BasePanel
 
     protected override void OnFrame()
     {
-        if (AnythingHeld(Runtime.Input)) StartClick();
-    }
-
-    private static bool AnythingHeld(InputState input)
-    {
-        if (input.PointerHeld) return true;
-        foreach (var key in Keys)
-            if (input.KeyHeld(key)) return true;
-        return false;
+        if (PauseMgr.GameIsPaused) return;
+        if (Runtime.Input.PointerHeld || DesktopControls.AnyPressed(Runtime.Input)) StartClick();
     }
 
     public void StartClick()
@@ -56,6 +47,8 @@ public sealed class StartPanel : BasePanel
         UIManager.GetInstance().ShowPanel<MyjoyStick>(ConstDefine.UIStr.JoyStickPanel, E_UI_Layer.JoyCanvas);
         CameraJoyCanvasInit.Instance?.Init();
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.StartPanel);
+        // A start during the logo ends the logo, so its end cannot bring this panel back over the level in play.
+        UIManager.GetInstance().HidePanel(ConstDefine.UIStr.LogoPanel);
     }
 
     public override void ShowMe()

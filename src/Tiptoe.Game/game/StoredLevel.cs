@@ -14,8 +14,23 @@ public static class StoredLevel
     public const int LastLevel = 19;
     public const string ScenePrefix = "Level_";
 
-    /// <summary>The stored number, or 0 when nothing is stored.</summary>
-    public static int Read() => Preferences.GetInt(Key, 0);
+    /// <summary>
+    /// The stored number, or 0 when nothing is stored. Anything outside 1 to 19 (a damaged or hand-edited
+    /// preference) reads as 1, so the game never plays a level that does not exist.
+    /// </summary>
+    public static int Read() => Preferences.GetInt(Key, 0) switch
+    {
+        0 => 0,
+        >= 1 and <= LastLevel and var level => level,
+        _ => 1,
+    };
+
+    /// <summary>Stores 1 in place of nothing or a number outside 1 to 19.</summary>
+    public static void Repair()
+    {
+        var stored = Preferences.GetInt(Key, 0);
+        if (stored is < 1 or > LastLevel) Write(1);
+    }
 
     public static void Write(int level) => Preferences.SetInt(Key, level);
 

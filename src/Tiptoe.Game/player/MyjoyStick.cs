@@ -36,6 +36,8 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
     private Vector2 center = new(0.5f, 0.5f);
     private Vector2 fixedPosition;
     private bool started;
+    private bool fingerDown;
+    private bool steering;
 
     /// <summary>The raw knob offset of the last drag, in ring radii, before the dead zone and the length limit.</summary>
     public Vector2 dis;
@@ -65,6 +67,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         if (background != null) fixedPosition = background.AnchoredPosition;
         started = true;
         SetMode();
+        Runtime.System<StickSteering>();
     }
 
     /// <summary>Shows the ring where the template put it in <see cref="JoystickType.Fixed"/> mode, hides it otherwise.</summary>
@@ -82,6 +85,8 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
 
     public void PointerDown(PointerEvent e)
     {
+        fingerDown = true;
+        steering = false;
         if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
         if (joystickType != JoystickType.Fixed && background != null)
         {
@@ -106,6 +111,41 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
     }
 
     public void PointerUp(PointerEvent e)
+    {
+        fingerDown = false;
+        LetGo();
+    }
+
+    /// <summary>
+    /// Keys or a gamepad stick pointing <paramref name="direction"/> (length 0 to 1): the joystick acts as if a
+    /// finger held the knob that far out from the ring's own place, and as if it let go when the direction
+    /// comes back to zero. A finger on the joystick takes precedence.
+    /// </summary>
+    public void Steer(Vector2 direction)
+    {
+        if (fingerDown || background == null) return;
+        if (direction == Vector2.Zero)
+        {
+            if (steering) LetGo();
+            steering = false;
+            return;
+        }
+        if (!steering)
+        {
+            steering = true;
+            if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
+            background.AnchoredPosition = fixedPosition;
+            background.Owner.Activate(true);
+        }
+        var radius = background.Size * 0.5f;
+        input = direction;
+        dis = input;
+        var magnitude = input.Length();
+        HandleInput(magnitude, input / magnitude, radius, _camera);
+        if (handle != null) handle.AnchoredPosition = new Vector2(radius.X * input.X, radius.Y * input.Y);
+    }
+
+    private void LetGo()
     {
         if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = false;
         if (joystickType != JoystickType.Fixed) background?.Owner.Activate(false);
@@ -154,6 +194,8 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         background?.Owner.Activate(false);
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
+        fingerDown = false;
+        steering = false;
         Owner.Activate(false);
     }
 

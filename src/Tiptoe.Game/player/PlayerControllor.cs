@@ -88,14 +88,9 @@ public sealed partial class PlayerControllor : Behaviour
     {
         JumpForWallFunc();
         ForCrawling();
+        ReleaseUntouchedObstacle();
         if (isSuccess) WalkOut(Time.Delta);
     }
-
-    /// <summary>The wall-jump check, run every frame before the walk-out.</summary>
-    partial void JumpForWallFunc();
-
-    /// <summary>The crawl check, run every frame after the wall-jump check.</summary>
-    partial void ForCrawling();
 
     protected override void OnTriggerEntered(Collider other)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Tests.Content.Fixtures;
 
 namespace Tiptoe.Engine.Tests.Content;
 
@@ -106,17 +107,63 @@ public class GridTests
         Near(new Vector3(1, 1, 0), run.LocalPosition);
     }
 
+    [Fact]
+    public void Named_pieces_and_markers_are_reached_by_name_and_other_objects_stand_on_them()
+    {
+        using var content = WithPieces();
+        var (roots, store) = content.Scene("""
+            grid Yard
+              position: 10 0 20
+              cell: 2
+              legend:
+                .: Pieces/Tile merge
+                S: Pieces/Tile merge + marker Start
+                D: Pieces/Tile merge + Props/Post as DoorA rotation 90
+              rows:
+                .D
+                S.
+            object Walker
+              at: @/Yard/Start
+              SampleLinks:
+                target: @/Yard/DoorA
+            """);
+        Assert.Empty(store.Problems);
+        var cells = Cells(roots[0]);
+        // A marker stands in the middle of its cell, on the grid's ground; a named piece where the piece would.
+        Near(new Vector3(1, 0, 1), cells["Start"].LocalPosition);
+        Near(new Vector3(2, 0, 1.5f), cells["DoorA"].LocalPosition);
+        Assert.Empty(cells["Start"].Owner.GetAll<Behaviour>());
+        Near(new Vector3(11, 0, 21), roots[1].Transform.Position);
+        Assert.Same(cells["DoorA"].Owner, roots[1].Get<SampleLinks>()!.target);
+    }
+
+    [Theory]
+    [InlineData("at: 1 2 3", "'at' names an object")]
+    [InlineData("at: @/Nowhere", "Nowhere")]
+    [InlineData("at: @/Yard:Transform", "not a component")]
+    public void Standing_on_an_object_that_is_not_there_is_reported(string line, string message)
+    {
+        using var content = WithPieces();
+        var (_, store) = content.Scene($"grid Yard\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\nobject Walker\n  {line}\n");
+        var problem = Assert.Single(store.Problems);
+        Assert.StartsWith("content/Scenes/Test.scene:7: ", problem.ToString());
+        Assert.Contains(message, problem.Message);
+    }
+
     public static TheoryData<string, int, string> BadPlans => new()
     {
         { "  cell: 0\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\n", 2, "a cell size must be above 0" },
         { "  cell: 1 2 3\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\n", 2, "a cell size is one number, or two" },
         { "  legend:\n    .: Pieces/Tile\n  rows:\n    ..\n    .x.x\n", 6, "'x' (column 2) is not in the legend" },
         { "  legend:\n    .: Pieces/Nothing\n  rows:\n    .\n", 3, "unknown template 'Pieces/Nothing'" },
-        { "  legend:\n    . Pieces/Tile\n  rows:\n    .\n", 3, "a legend line is 'C: Template/Path [rotation DEGREES] [height H] [merge]'" },
+        { "  legend:\n    . Pieces/Tile\n  rows:\n    .\n", 3, "a legend line is 'C: Template/Path [as NAME] [rotation DEGREES] [height H] [merge]' or 'C: marker NAME'" },
         { "  legend:\n    .: Pieces/Tile\n    .: Pieces/Wall\n  rows:\n    .\n", 4, "'.' is already in the legend" },
         { "  legend:\n    .: Pieces/Tile merge rotation 45\n  rows:\n    .\n", 3, "a merged piece turns by whole quarter turns" },
         { "  legend:\n    .: Pieces/Tile height up\n  rows:\n    .\n", 3, "'up' is not a number" },
         { "  legend:\n    .: Pieces/Tile\n", 1, "grid 'Plan' has no rows" },
+        { "  legend:\n    D: Pieces/Tile as Door\n  rows:\n    D D\n", 5, "'D' (column 3) places a named piece or marker, which stands in one cell only" },
+        { "  legend:\n    D: Pieces/Tile as Door merge\n  rows:\n    D\n", 3, "'Door' stands in one cell, so it cannot merge" },
+        { "  legend:\n    S: marker\n  rows:\n    S\n", 3, "a marker is 'marker NAME'" },
         { "  rows:\n    .\n", 1, "grid 'Plan' has no legend" },
     };
 

@@ -8,13 +8,15 @@ public class BootTests : FlowTest
 {
     public BootTests() => BootInLevel1 = true;
 
+    public static TheoryData<int?, int> StoredLevels()
+    {
+        var cases = new TheoryData<int?, int> { { null, 1 }, { -4, 1 }, { 20, 1 }, { 25, 1 }, { int.MaxValue, 1 } };
+        for (var n = 1; n <= StoredLevel.LastLevel; n++) cases.Add(n, n);
+        return cases;
+    }
+
     [Theory]
-    [InlineData(null, 1)]
-    [InlineData(-4, 1)]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    [InlineData(7, 7)]
-    [InlineData(19, 19)]
+    [MemberData(nameof(StoredLevels))]
     public void The_boot_object_goes_to_the_stored_level_and_a_level_stores_1_when_nothing_valid_is_there(int? stored, int level)
     {
         if (stored is { } value) Prefs.SetInt(StoredLevel.Key, value);

@@ -9,10 +9,15 @@ public class WinPanelTests : FlowTest
 {
     private static readonly Vector2 NextButton = new(640, 186);
 
+    public static TheoryData<int, int> EveryLevel()
+    {
+        var cases = new TheoryData<int, int>();
+        for (var n = 1; n <= StoredLevel.LastLevel; n++) cases.Add(n, n % StoredLevel.LastLevel + 1);
+        return cases;
+    }
+
     [Theory]
-    [InlineData(3, 4)]
-    [InlineData(18, 19)]
-    [InlineData(19, 1)]
+    [MemberData(nameof(EveryLevel))]
     public void Next_reports_the_win_stores_the_next_level_and_loads_it_with_its_start_panel(int level, int next)
     {
         StartLevel(level);

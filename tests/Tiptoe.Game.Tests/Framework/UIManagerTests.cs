@@ -100,6 +100,23 @@ public class UIManagerTests : GameTest
     }
 
     [Fact]
+    public void Two_panels_cloned_from_one_template_each_find_and_hear_their_own_controls()
+    {
+        var template = Panel();
+        var first = Runtime.Clone(template).Get<NotePanel>()!;
+        var second = Runtime.Clone(template).Get<NotePanel>()!;
+
+        foreach (var panel in new[] { first, second })
+        {
+            Assert.Same(panel.Transform.Find("GoButton")!.Owner, panel.Find<UiButton>("GoButton")!.Owner);
+            Assert.Same(panel.Transform.Find("Title")!.Owner, panel.Find<UiLabel>("Title")!.Owner);
+        }
+        second.Find<UiButton>("GoButton")!.Clicked.Invoke();
+        Assert.Empty(first.Clicks);
+        Assert.Equal(new[] { "GoButton" }, second.Clicks);
+    }
+
+    [Fact]
     public void Showing_again_during_the_first_load_makes_one_panel_and_a_missing_template_makes_none()
     {
         var callbacks = 0;
