@@ -94,14 +94,14 @@ public class EnemyAITests : CharacterTest
         StartYard();
         var guard = Guard(new Vector3(0, 0, -1.5f));
         Frames(1);
-        Player.isJumpAndCrawling = true;
+        Player.isJumpAndCrawling = Player.IsJump = true;   // as while a wall jump runs
         Seconds(1);
         Assert.False(Knows(guard, "Player") && guard.Nav!.Enabled);
         Assert.False(guard.Nav!.Enabled);
         Assert.NotEqual(E_AI_Type.Attack, guard.theAiType);
         Assert.Equal(1, Player.PlayerHP);
 
-        Player.isJumpAndCrawling = false;
+        Player.isJumpAndCrawling = Player.IsJump = false;
         Frames(2);
         Assert.True(guard.Nav.Enabled);
         Assert.True(Knows(guard, "Player"));
