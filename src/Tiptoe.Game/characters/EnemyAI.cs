@@ -108,27 +108,27 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
         if (EndingBump != null && Vector3.Distance(EndingBump.Transform.Position, Transform.Position) <= StoneReach)
             EndingBump.Activate(true);
 
-        var game = GameManager.Instance;
+        // Without the level's state and tuning there is nothing to act on.
+        if (GameManager.Instance is not { } game || GameDate.Instance is not { } date) return;
         if (game.GameType == E_GameType.Start || game.IsEnemyDie) theAiType = E_AI_Type.NULL;
-        else SetAI_Type();
+        else SetAI_Type(game);
 
         if (Nav == null || !Nav.Enabled) return;
-        StateStep(game, Time.Delta);
+        StateStep(game, date, Time.Delta);
         TipStep(Time.Delta);
     }
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.HasTag(ConstDefine.TiggerTag.EnemyDie)) return;
-        GameManager.Instance.IsEnemyDie = true;
+        if (!other.HasTag(ConstDefine.TiggerTag.EnemyDie) || GameManager.Instance is not { } game) return;
+        game.IsEnemyDie = true;
         if (Nav != null) Nav.Enabled = false;
     }
 
     /// <summary>The puzzle door nearest to the guard; on equal distances the one registered first.</summary>
     public SceneObject? FindNearDoor()
     {
-        var doors = GameDate.Instance.ListDoors;
-        if (doors.Count == 0) return null;
+        if (GameDate.Instance is not { ListDoors: { Count: > 0 } doors }) return null;
         var near = doors[0];
         foreach (var door in doors)
             if (Vector3.Distance(Transform.Position, door.Transform.Position) < Vector3.Distance(Transform.Position, near.Transform.Position))
@@ -137,13 +137,13 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
     }
 
     /// <summary>Chooses this frame's state, in order of priority.</summary>
-    internal void SetAI_Type()
+    internal void SetAI_Type(GameManager game)
     {
         var player = PlayerControllor.Instance;
         var traversing = player is { isJumpAndCrawling: true };
         if (!traversing && Nav != null) Nav.Enabled = true;
 
-        if (GameManager.Instance.IsTriggetProp)
+        if (game.IsTriggetProp)
         {
             ShowTip(gantanhao);
             theAiType = E_AI_Type.FindPropPlayer;
@@ -176,9 +176,8 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
         if (Vector3.Distance(Transform.Position, NearObj.Transform.Position) <= stopDistance && !traversing) theAiType = E_AI_Type.Attack;
     }
 
-    private void StateStep(GameManager game, float dt)
+    private void StateStep(GameManager game, GameDate date, float dt)
     {
-        var date = GameDate.Instance;
         var ease = Math.Clamp(5f * dt, 0f, 1f);
         switch (theAiType)
         {

@@ -59,7 +59,7 @@ public sealed partial class FieldOfView : Behaviour, ISetupCheck
     protected override void OnFrame()
     {
         // Counted before this frame's pass: the flag follows the set one frame late.
-        GameManager.Instance.IsNpcFindPlayer = targets.Count > 0;
+        if (GameManager.Instance is { } game) game.IsNpcFindPlayer = targets.Count > 0;
         FindVisibleTargets();
         if (IsInView)
         {

@@ -64,17 +64,18 @@ public sealed class PartnerAI : Behaviour, ISetupCheck
     {
         Ani = Get<Animator>();
         Nav = Get<NavAgent>();
-        PartnerHP = GameDate.Instance.PartnerHP;
+        PartnerHP = GameDate.Instance?.PartnerHP ?? PartnerHP;
         StartRoutine(setAiDistance());
     }
 
     protected override void OnFrame()
     {
-        var game = GameManager.Instance;
+        // Without the level's state and tuning there is nothing to act on.
+        if (GameManager.Instance is not { } game || GameDate.Instance is not { } date) return;
         if (game.IsTriggetProp || game.GameType is E_GameType.Start or E_GameType.NULL) theAiType = E_PartnerAI_Type.NULL;
-        else SetAI_Type();
+        else SetAI_Type(game);
 
-        var speed = GameDate.Instance.PartnerSpeed;
+        var speed = date.PartnerSpeed;
         switch (theAiType)
         {
             case E_PartnerAI_Type.Normal:
@@ -99,17 +100,17 @@ public sealed class PartnerAI : Behaviour, ISetupCheck
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.HasTag(ConstDefine.TiggerTag.Attack)) PartnerHP -= GameDate.Instance.EnemyAttack;
+        if (other.HasTag(ConstDefine.TiggerTag.Attack) && GameDate.Instance is { } date) PartnerHP -= date.EnemyAttack;
     }
 
-    internal void SetAI_Type()
+    internal void SetAI_Type(GameManager game)
     {
         if (PartnerHP <= 0)
         {
             LeaveEveryCone();
             if (theAiType != E_PartnerAI_Type.NULL) theAiType = E_PartnerAI_Type.Die;
         }
-        else if (GameManager.Instance.GameType == E_GameType.Win)
+        else if (game.GameType == E_GameType.Win)
         {
             theAiType = E_PartnerAI_Type.SuccessDo;
         }
