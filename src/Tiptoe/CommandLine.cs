@@ -142,7 +142,7 @@ public static class CommandLine
     private static int Validate()
     {
         var content = OpenContent();
-        var problems = ContentValidator.Validate(content);
+        var problems = ContentValidator.Validate(content, LevelContentRules.All);
         foreach (var problem in problems) Console.WriteLine(problem);
         Console.WriteLine(problems.Count == 0
             ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
