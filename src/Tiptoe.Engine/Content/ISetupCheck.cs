@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.Content;
 /// <summary>
 /// A component that can tell from a built scene what in its setup will not work (a reference left empty
 /// that nothing in the scene fills, a number out of range). The content check asks every such component of
-/// every scene, so "validate" names the fault before anyone plays the level.
+/// every scene (through the game's content rules), so "validate" names the fault before anyone plays the level.
 /// </summary>
 public interface ISetupCheck
 {

@@ -20,7 +20,7 @@ public sealed partial class FieldOfView : Behaviour, ISetupCheck
     public float viewRadius;
     public float viewAngle;
     public LayerMask targetMask;
-    public LayerMask obstacleMask;
+    [SightMask] public LayerMask obstacleMask;
 
     /// <summary>How high above the object's origin its sight rays run.</summary>
     public float eyeHeight;
