@@ -37,8 +37,8 @@ public sealed class StationProtocolTests : IDisposable
     [Fact]
     public void A_door_opened_by_two_stations_is_noted_once()
     {
-        Assert.Single(GameDate.Instance.DisDoors);
-        Assert.False(GameDate.Instance.DisDoors[station.Door!]);
+        Assert.Single(GameDate.Instance!.DisDoors);
+        Assert.False(GameDate.Instance!.DisDoors[station.Door!]);
         Assert.Empty(level.Errors);
     }
 
@@ -59,7 +59,7 @@ public sealed class StationProtocolTests : IDisposable
         StationLevel.Game.IsNpcFindPlayer = false;
         level.Wait(1.0);
         level.AssertPlayGivenBack();
-        Assert.True(GameDate.Instance.DisDoors[station.Door!]);
+        Assert.True(GameDate.Instance!.DisDoors[station.Door!]);
     }
 
     [Fact]
