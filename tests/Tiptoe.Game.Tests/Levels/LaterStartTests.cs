@@ -28,7 +28,7 @@ public sealed class LaterStartTests : IDisposable
         host.RunFrames(30);
 
         Assert.Equal("Level_2", runtime.Scenes.ActiveSceneName);
-        Assert.Equal(2, GameManager.Instance?.Level);
+        Assert.Equal(2, GameManager.Instance!.Level);
         Assert.Equal(2, new Preferences(dataFolder).GetInt(StoredLevel.Key));
         var label = UIManager.GetInstance().GetPanel<GamePanel>(ConstDefine.UIStr.GamePanel)!.LevelText!;
         Assert.Equal("LEVEL 2", label.Text);
