@@ -103,7 +103,8 @@ public static class CommandLine
         var player = new Tiptoe.Autoplay.Autoplayer(runtime);
         host.InputSource = player;
         var last = Enumerable.Range(1, 19).LastOrDefault(n => content.Contains($"Level_{n}"));
-        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, 1, last, Console.Out);
+        var first = options.Scene is { } named && named.StartsWith("Level_") && int.TryParse(named[6..], out var n) ? n : 1;
+        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, first, last, Console.Out);
     }
 
     /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>
