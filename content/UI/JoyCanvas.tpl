@@ -1,4 +1,5 @@
 # The joystick's canvas. It is bound to each scene's main camera, which the joystick's maths project through.
+# Its scale keeps the ring's own place (where keys and a gamepad show it) inside any window.
 object JoyCanvas
   layer: UI
   UiCanvas:
@@ -6,6 +7,7 @@ object JoyCanvas
     ScaleMode: ScaleWithWindow
     ReferenceResolution: 1280 720
     HeightWeight: 0.5
+    AlwaysFits: 1100 600
     PlaneDistance: 1
     SortOrder: 1
   UiRect:

@@ -34,6 +34,12 @@ public sealed class UiCanvas : Behaviour
     /// <summary>The scale factor under <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
     public float PixelScale = 1f;
 
+    /// <summary>
+    /// Canvas units that must always fit in the window, whatever its shape and the player's UI scale: the scale
+    /// factor is lowered until they do. Zero on an axis sets no limit.
+    /// </summary>
+    public Vector2 AlwaysFits;
+
     [NotCloned] private float scaleFactor = 1f;
     [NotCloned] private UiRect? rect;
 
@@ -91,7 +97,10 @@ public sealed class UiCanvas : Behaviour
             return;
         }
         var screen = runtime.ScreenSize;
-        scaleFactor = CanvasScaling.ScaleFactor(ScaleMode, screen, ReferenceResolution, HeightWeight, PixelScale);
+        var playerScale = runtime.GetSystem<UiSystem>()?.Scale ?? 1f;
+        scaleFactor = CanvasScaling.FitInside(
+            CanvasScaling.ScaleFactor(ScaleMode, screen, ReferenceResolution, HeightWeight, PixelScale) * playerScale,
+            screen, AlwaysFits);
         var r = Rect;
         r.DrivenSize = screen / scaleFactor;
         var anchor = screen * r.Pivot;

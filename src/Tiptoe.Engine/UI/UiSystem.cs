@@ -25,6 +25,9 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Text widths of the painter's font; the painter sets it.</summary>
     public IFontMetrics Fonts { get; set; } = ApproximateFontMetrics.Instance;
 
+    /// <summary>The player's UI scale: every screen canvas's scale factor is multiplied by it (within its <see cref="UiCanvas.AlwaysFits"/>).</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 3f;
 

@@ -15,7 +15,7 @@ namespace Tiptoe.Game.Flow;
 public sealed class GameManager : Behaviour
 {
     /// <summary>Set when the level's manager first becomes active; until then it is the previous level's.</summary>
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager? Instance { get; private set; }
 
     public E_GameType GameType = E_GameType.NULL;
 
@@ -85,12 +85,13 @@ public sealed class GameManager : Behaviour
     protected override void OnStart()
     {
         Instance = this;
-        ManagerRegistry.Filled(typeof(GameManager), static () => Instance = null!);
+        ManagerRegistry.Filled(typeof(GameManager), static () => Instance = null);
         StoredLevel.Repair();
         Level = StoredLevel.Read();
-        SavePlayerHp = GameDate.Instance.PlayerHP;
+        SavePlayerHp = GameDate.Instance?.PlayerHP ?? SavePlayerHp;
         // A retry asked for before play begins reloads this level rather than nothing.
         ThisScene = Runtime.Scenes.ActiveSceneName;
+        PauseMgr.GetInstance();
         Ui.ShowPanel<GamePanel>(ConstDefine.UIStr.GamePanel, E_UI_Layer.Bot);
         Ui.ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);
         Ui.HidePanel(ConstDefine.UIStr.LosePanel);
@@ -108,7 +109,7 @@ public sealed class GameManager : Behaviour
         Environment();
         ForcedExit();
 
-        if (GameDate.Instance.PlayerHP == 0) CallLater(nameof(setGameLose), 2f);
+        if (GameDate.Instance?.PlayerHP == 0) CallLater(nameof(setGameLose), 2f);
         if (GameType == E_GameType.Lose) RestoreHitPoints();
         else if (GameType == E_GameType.Starting) ThisScene = Runtime.Scenes.ActiveSceneName;
     }
@@ -164,7 +165,7 @@ public sealed class GameManager : Behaviour
 
     private void RestoreHitPoints()
     {
-        GameDate.Instance.PlayerHP = SavePlayerHp;
+        GameDate.Instance?.PlayerHP = SavePlayerHp;
         if (Player.PlayerControllor.Instance is { } player) player.PlayerHP = SavePlayerHp;
     }
 

@@ -112,11 +112,19 @@ public class AudioSourceTests
         Assert.Empty(backend.Journal);
     }
 
-    public static TheoryData<string> WaysToEnd => new() { "destroy source", "destroy object", "scene load", "deactivate object", "disable source" };
+    /// <summary>A way for a playing source to go away, and whether its voice is then let go for good.</summary>
+    public static TheoryData<string, Action<AudioSource, Runtime>, bool> WaysToEnd => new()
+    {
+        { "destroy source", (source, _) => source.Destroy(), true },
+        { "destroy object", (source, _) => source.Owner.Destroy(), true },
+        { "scene load", (_, runtime) => runtime.Scenes.Load("Empty"), true },
+        { "deactivate object", (source, _) => source.Owner.Activate(false), false },
+        { "disable source", (source, _) => source.Enabled = false, false },
+    };
 
     [Theory]
     [MemberData(nameof(WaysToEnd))]
-    public void A_source_that_goes_away_stops_its_voice(string how)
+    public void A_source_that_goes_away_stops_its_voice(string how, Action<AudioSource, Runtime> end, bool destroyed)
     {
         runtime.Scenes.LoadNow("Empty");
         var obj = new SceneObject("S");
@@ -124,20 +132,12 @@ public class AudioSourceTests
         source.Play();
         host.RunFrames(1);
 
-        switch (how)
-        {
-            case "destroy source": source.Destroy(); break;
-            case "destroy object": obj.Destroy(); break;
-            case "scene load": runtime.Scenes.Load("Empty"); break;
-            case "deactivate object": obj.Activate(false); break;
-            case "disable source": source.Enabled = false; break;
-        }
+        end(source, runtime);
         host.RunFrames(1);
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsPlaying, how);
         Assert.Contains("music:stop", backend.Journal);
-        var destroyed = how is "destroy source" or "destroy object" or "scene load";
-        Assert.Equal(destroyed, backend.Journal.Contains("music:dispose"));
+        Assert.True(destroyed == backend.Journal.Contains("music:dispose"), $"{how}: disposed");
         Assert.Equal(0, runtime.System<AudioSystem>().SoundingCount);
     }
 

@@ -97,6 +97,32 @@ public class LayoutTests
         Assert.Equal(new Vector2(width, height) / expected, canvas.Rect.Size);
     }
 
+    public static TheoryData<float, float, float, float, float, float> FitCases => new()
+    {
+        // window, always fits, the player's scale: expected factor
+        { 1280, 720, 0, 0, 1.25f, 1.25f },                    // no limit: the player's scale as it is
+        { 1280, 720, 760, 700, 1f, 1f },
+        { 1280, 720, 760, 700, 1.5f, 720f / 700f },           // as large as the height allows
+        { 1200, 300, 760, 700, 1f, 300f / 700f },             // a wide, short window: the height decides
+        { 640, 1400, 760, 700, 1f, 640f / 760f },             // a tall, narrow one: the width decides
+        { 640, 360, 760, 700, 0.75f, 0.375f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FitCases))]
+    public void The_players_scale_multiplies_the_factor_but_never_past_what_always_fits(float width, float height, float fitsX, float fitsY, float playerScale, float expected)
+    {
+        var ui = new UiFixture(width, height);
+        var canvas = ui.Canvas();
+        (canvas.ScaleMode, canvas.ReferenceResolution, canvas.HeightWeight) = (UiScaleMode.ScaleWithWindow, new Vector2(1280, 720), 0.5f);
+        canvas.AlwaysFits = new Vector2(fitsX, fitsY);
+        ui.Runtime.System<UiSystem>().Scale = playerScale;
+        ui.Frame();
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Rect.Size.X >= fitsX - 1e-3f && canvas.Rect.Size.Y >= fitsY - 1e-3f);
+    }
+
     [Fact]
     public void A_minimised_window_keeps_the_scale_factor_finite()
     {

@@ -4,6 +4,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Input;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Fixtures;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Game.Tests.Player;
 
@@ -22,9 +23,6 @@ public class CameraControllerTests : GameTest
         live.Name = "Main Camera";
         return (live.Get<CameraController>()!, target);
     }
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Following_closes_a_share_of_the_gap_each_frame_and_snaps_when_the_share_reaches_one()
