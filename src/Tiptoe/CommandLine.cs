@@ -135,7 +135,7 @@ public static class CommandLine
     private static int Validate(TextWriter output)
     {
         var content = OpenContent();
-        var problems = ContentValidator.Validate(content);
+        var problems = ContentValidator.Validate(content, LevelContentRules.All);
         foreach (var problem in problems) output.WriteLine(problem);
         output.WriteLine(problems.Count == 0
             ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
