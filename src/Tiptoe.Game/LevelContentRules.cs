@@ -18,7 +18,7 @@ public static class LevelContentRules
 {
     private static readonly string[] ObstacleLayers = { "JumpWall", "Crawling" };
 
-    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, SightSkipsFloors };
+    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, SightSkipsFloors, ScenesCompleteSetups };
 
     /// <summary>The traversal crosses to the far end of the obstacle's first child's link; without one the touch leads nowhere.</summary>
     public static void ObstaclesHaveLinks(ContentCheck check)
@@ -62,6 +62,24 @@ public static class LevelContentRules
                 foreach (var (name, mask) in SightMasks(behaviour))
                     if ((mask & (1 << floor)) != 0)
                         check.Report(obj, $"{behaviour.GetType().Name}.{name} on '{obj.Name}' holds the Floor layer: sight rays run at the guards' feet and would stop at the floor");
+    }
+
+    /// <summary>
+    /// Components that know what their setup needs (a guard's references, a cone's ray count) say what a scene
+    /// leaves out. Templates are skipped: the scene that places one fills it in.
+    /// </summary>
+    public static void ScenesCompleteSetups(ContentCheck check)
+    {
+        if (!check.File.Contains("/" + ContentStore.SceneFolder + "/", StringComparison.Ordinal)) return;
+        var problems = new List<string>();
+        foreach (var obj in check.Objects)
+            foreach (var behaviour in obj.Behaviours)
+            {
+                if (behaviour is not ISetupCheck setup) continue;
+                problems.Clear();
+                setup.CheckSetup(check.Roots, problems);
+                foreach (var problem in problems) check.Report(obj, $"{behaviour.GetType().Name} on '{obj.Name}': {problem}");
+            }
     }
 
     private static IEnumerable<(string Name, int Mask)> SightMasks(Behaviour behaviour)

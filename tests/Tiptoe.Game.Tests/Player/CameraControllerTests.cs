@@ -65,6 +65,24 @@ public class CameraControllerTests : GameTest
     }
 
     [Fact]
+    public void A_viewpoint_inside_a_turned_station_is_looked_through_as_it_faces_in_the_world()
+    {
+        var (camera, _) = Rig(speedTime: 100);
+        var station = new SceneObject("Station");
+        station.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var view = new SceneObject("StationView");
+        view.Transform.SetParent(station.Transform, keepWorld: false);
+        view.Transform.LocalPosition = new Vector3(0, 2, -1.5f);
+        view.Transform.LocalEulerAngles = new Vector3(40, 0, 0);
+
+        camera.UpDatePos(view, 5);
+        Host.RunSeconds(0.6f);
+
+        Near(view.Transform.Position, camera.Transform.Position);
+        Near(view.Transform.Forward, camera.Transform.Forward);
+    }
+
+    [Fact]
     public void The_end_framing_keeps_its_offset_and_angles_from_then_on()
     {
         var (camera, target) = Rig(speedTime: 100);
