@@ -1,5 +1,4 @@
 using Tiptoe.Engine.Core;
-using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Engine.Content;
 
@@ -45,8 +44,7 @@ public static class ContentValidator
 
     /// <summary>
     /// Loads every asset file by its loader, as the game would when something asks for it, so a sound cut
-    /// short or a shader file out of shape is found before a player meets it. A material's shader, named
-    /// rather than written out, must have its file.
+    /// short or a shader file out of shape is found before a player meets it.
     /// </summary>
     private static void LoadEveryAsset(ContentStore store)
     {
@@ -54,12 +52,7 @@ public static class ContentValidator
         {
             if (loader.Extension == ".txt") continue;
             foreach (var file in store.FilesEndingWith(loader.Extension))
-            {
-                var path = file[..^loader.Extension.Length];
-                if (store.Load(path, loader.Type) is Material { Shader: { HasSource: false } shader } &&
-                    !store.Exists($"{ShaderFolder}/{shader.Name}"))
-                    store.Report(store.Display(file), 0, $"its shader '{shader.Name}' has no file {store.Display($"{ShaderFolder}/{shader.Name}.shader")}");
-            }
+                store.Load(file[..^loader.Extension.Length], loader.Type);
         }
     }
 

@@ -44,8 +44,8 @@ public class ContentValidatorTests
         content.Write("Music/cut.wav", "RIFF\0\0\0\0WA");
         content.Write("Shaders/Flat.shader", "#pass\nvoid main() { }\n");
         content.Write("Shaders/Good.shader", "#pass Good\nout vec4 c;\nvoid main() { c = vec4(1.0); }\n");
-        content.Write("Materials/Lost.mat", "shader: Gone\n");
         content.Write("Materials/Fine.mat", "shader: Good\n");
+        content.Write("Materials/Odd.mat", "shader: Good\nfloat _Width: wide\n");
         content.Write("UI/Here.tpl", "object Here\n");
 
         var store = new ContentStore(content.Root);
@@ -60,7 +60,7 @@ public class ContentValidatorTests
         {
             $"content/Music/cut.wav: could not load content/Music/cut.wav: {Path.Combine(content.Root, "Music", "cut.wav")}: not a WAV or Ogg Vorbis file.",
             "content/Shaders/Flat.shader: could not load content/Shaders/Flat.shader: Flat.shader:1: #pass needs a name.",
-            "content/Materials/Lost.mat: its shader 'Gone' has no file content/Shaders/Gone.shader",
+            "content/Materials/Odd.mat: could not load content/Materials/Odd.mat: Odd:2: 'wide' is not a number.",
             "content/UI/Gone.tpl: missing: the game loads the panel template 'UI/Gone' by name",
             "content/Music/none.wav: missing: the game loads the sound 'Music/none' by name",
         }), string.Join("\n", problems));
