@@ -111,10 +111,10 @@ public static class CommandLine
     {
         switch (which)
         {
-            case "queries": return Benchmarks.PhysicsBenchmark.Run(output);
+            case "queries": return Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
             case "memory": return Benchmarks.MemoryBenchmark.Run(scene, output);
             default:
-                var failed = Benchmarks.PhysicsBenchmark.Run(output);
+                var failed = Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
                 return Benchmarks.MemoryBenchmark.Run(scene, output) | failed;
         }
     }
@@ -128,7 +128,9 @@ public static class CommandLine
         using var host = OpenWindow(runtime);
         host.SetTargetFps(0);
         runtime.Scenes.LoadNow(scene);
-        FrameBenchmark.Measure(host, (int)(options.Frames ?? 600)).Print(output, scene);
+        var frames = FrameBenchmark.Measure(host, (int)(options.Frames ?? 600));
+        frames.Print(output, scene);
+        Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
         return 0;
     }
 
