@@ -16,7 +16,7 @@ object MiniMap
       VisibleLayers: Floor | Obstacle | JumpWall | Crawling | MapIcon
       ApplyLook: false
       RenderInterval: 3
-      Depth: -1
+      DrawOrder: -1
       Enabled: false
     minMapCamera:
       Offset: 0 10 0
