@@ -137,8 +137,11 @@ public static class CommandLine
     private static int Validate(TextWriter output)
     {
         var content = OpenContent();
-        var problems = ContentValidator.Validate(content, LevelContentRules.All);
+        var (problems, missingLevels) = GameContent.Validate(content);
         foreach (var problem in problems) output.WriteLine(problem);
+        // Levels are added one issue at a time: until all nineteen are there, a missing one is a warning.
+        if (missingLevels.Count > 0)
+            output.WriteLine($"warning: {content.DisplayRoot}/{ContentStore.SceneFolder}: {missingLevels.Count} of the {StoredLevel.LastLevel} levels are not there yet: {string.Join(", ", missingLevels)}");
         output.WriteLine(problems.Count == 0
             ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
             : $"{problems.Count} problem(s) in {content.DisplayRoot}.");
