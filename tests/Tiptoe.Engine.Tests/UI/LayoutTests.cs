@@ -114,7 +114,7 @@ public class LayoutTests
     {
         var ui = new UiFixture(width, height);
         var canvas = ui.Canvas();
-        (canvas.ScaleMode, canvas.ReferenceResolution, canvas.HeightWeight) = (UiScaleMode.ScaleWithWindow, new Vector2(1280, 720), 0.5f);
+        (canvas.ScaleMode, canvas.DesignSize, canvas.HeightWeight) = (UiScaleMode.ScaleWithWindow, new Vector2(1280, 720), 0.5f);
         canvas.AlwaysFits = new Vector2(fitsX, fitsY);
         ui.Runtime.System<UiSystem>().Scale = playerScale;
         ui.Frame();
