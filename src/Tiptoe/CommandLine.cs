@@ -27,7 +27,8 @@ public static class CommandLine
                                                    run a hand-written input script (see README)
           Tiptoe validate                          check every scene and template in content/
           Tiptoe --bench frames [--scene NAME] [--frames N]
-                                                   draw a scene in the window unthrottled, print frame times
+                                                   draw a scene in the window unthrottled, as played and
+                                                   plain in turns, print both frame times and their ratio
           Tiptoe --bench [queries|memory|all] [--scene NAME]
                                                    print the cost of physics and path queries, or the heap
                                                    over 10,000 frames of a scene (build with -c Release)
@@ -114,16 +115,13 @@ public static class CommandLine
         }
     }
 
-    /// <summary>Draws a scene in the window as fast as it can and prints what its frames cost.</summary>
+    /// <summary>Draws a scene in the window as fast as it can, as played and plain, and prints what its frames cost.</summary>
     private static int BenchFrames(Options options)
     {
         var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = OpenWindow(runtime);
-        host.SetTargetFps(0);
-        runtime.Scenes.LoadNow(scene);
-        FrameBenchmark.Measure(host, (int)(options.Frames ?? 600)).Print(Console.Out, scene);
-        return 0;
+        return Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), Console.Out);
     }
 
     private static int Validate()
