@@ -31,7 +31,8 @@ public static class CommandLine
                                                    plain in turns, print both frame times and their ratio
           Tiptoe --bench [queries|memory|all] [--scene NAME]
                                                    print the cost of physics and path queries, or the heap
-                                                   over 10,000 frames of a scene (build with -c Release)
+                                                   and bytes allocated a frame, headless and in the window
+                                                   (build with -c Release)
           Tiptoe --help                            show this text
         """;
 
