@@ -1,6 +1,7 @@
 # The player: a small, friendly figure in a sunny hoodie and an orange beanie with a pompom.
 use Characters/Figure as Player
   tag: Player
+  layer: Player
   Animator:
     Graph: Animation/Character
   PhysicsBody:

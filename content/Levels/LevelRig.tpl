@@ -1,5 +1,8 @@
 # What every level scene carries besides its floor plan, its player and its camera: the game state and
-# tuning, the sun, the fog and ambient light, and the calm and alert looks.
+# tuning, the sun, the fog and ambient light, the calm and alert looks, and the navigation builder. A level
+# puts the builder in the middle of its floor plan and sizes it a quarter larger than the plan (its box
+# snaps to tenths of its size): "set Navigation.position: 0 0 4" and
+# "set Navigation/LocalNavMeshBuilder.m_Size: 16 6 24".
 object Level
   GameDate:
   GameManager:
@@ -36,6 +39,9 @@ object Level
       FogColor: #a8c7e6
       FogStart: 14
       FogEnd: 48
+  object Navigation
+    LocalNavMeshBuilder:
+      m_Size: 40 6 40
   object Volume
     LookVolume:
       Profile: Looks/Calm

@@ -1,5 +1,7 @@
 # A wooden crate, 1 unit.
 object Crate
+  layer: Obstacle
+  NavMeshSourceTag:
   position: 0 0.5 0
   MeshVisual:
     Mesh: box 1

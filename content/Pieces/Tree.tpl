@@ -1,5 +1,6 @@
 # A low-poly tree: a trunk and two stacked cones of leaves.
 object Tree
+  NavMeshSourceTag:
   CapsuleShape:
     Center: 0 1 0
     Radius: 0.3

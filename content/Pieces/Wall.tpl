@@ -1,5 +1,7 @@
 # A 2 × 2 block of wall, 1.2 high, with a coping on top.
 object Wall
+  layer: Obstacle
+  NavMeshSourceTag:
   position: 1 0.6 1
   MeshVisual:
     Mesh: box 2 1.2 2

@@ -1,7 +1,9 @@
 # The level's way out: a glowing pad under an arch. Stepping on the pad (the success area) ends the level,
-# and the player walks on to the end point beyond the arch.
+# and the player walks on to the end point beyond the arch. Its pillars stand in the way of walkers.
 object Goal
   tag: SuccessArea
+  position: 1 0 1             # in a floor plan, the middle of its cell
+  NavMeshSourceTag:
   BoxShape:
     IsTrigger: true
     Center: 0 1 0

@@ -1,11 +1,13 @@
-# The main canvas: four layers drawn in order, later ones on top. Kept for the whole run.
+# The main canvas: four layers drawn in order, later ones on top. Kept for the whole run. Its scale never lets
+# the largest card (the settings, 640 x 660) leave the window.
 object Canvas
   layer: UI
   UiCanvas:
     Mode: Screen
     ScaleMode: ScaleWithWindow
-    ReferenceResolution: 1280 720
+    DesignSize: 1280 720
     HeightWeight: 0.5
+    AlwaysFits: 760 700
     SortOrder: 0
   UiRect:
   PointerReceiver:

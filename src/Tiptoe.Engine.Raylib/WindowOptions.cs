@@ -8,6 +8,9 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Tiptoe";
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Where the window's size and place are kept between runs (restored at open, kept at close); null keeps nothing.</summary>
+    public string? PlaceFile { get; init; }
+
     /// <summary>Frames per second to hold; 0 follows the display's refresh rate (60 when it reports none).</summary>
     public int TargetFps { get; init; }
 

@@ -10,24 +10,37 @@ namespace Tiptoe.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a window: frame time from the clock, input from raylib, drawing on the GPU. The window
-/// is resizable (the 3D view and the canvases follow its size); Esc does not close it, closing the window
-/// does. Frames run at the display's rate unless the options say otherwise.
+/// is resizable down to <see cref="MinWidth"/> × <see cref="MinHeight"/> (the 3D view and the canvases follow
+/// its size); Esc does not close it, closing the window or the game's quit does. Between frames it carries out
+/// what the game asks of the window (<see cref="Display"/>: borderless fullscreen). With a place file it opens
+/// where the player left it and keeps its size and place when it closes. Frames run at the display's rate
+/// unless the options say otherwise.
 /// </summary>
 public sealed class WindowedHost : Host
 {
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
     private const float LongestFrame = 0.1f;
     private readonly int targetFps;
+    private readonly string? placeFile;
+    private readonly WindowPlacer placer = new();
     private bool closeRequested;
 
     public WindowedHost(Runtime runtime, WindowOptions? options = null) : base(runtime)
     {
         options ??= new WindowOptions();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        RaylibLog.Install();
+        placeFile = options.PlaceFile;
+        var kept = placeFile != null ? WindowPlace.Read(placeFile) : null;
         if (options.Resizable) Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib_cs.Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        DisplayCheck.Release();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (kept != null) WindowPlacer.MoveTo(kept.Value, MinWidth, MinHeight);
+        ApplyDisplay();
         var refresh = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
         targetFps = options.TargetFps > 0 ? options.TargetFps : refresh > 0 ? refresh : 60;
         Raylib_cs.Raylib.SetTargetFPS(targetFps);
@@ -64,8 +77,9 @@ public sealed class WindowedHost : Host
         var count = 0;
         var delta = 1f / Math.Max(targetFps, 1);
         var snapper = new FrameTimeSnapper(delta);
-        while (!closeRequested && !Raylib_cs.Raylib.WindowShouldClose())
+        while (!closeRequested && !Runtime.QuitRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
+            ApplyDisplay();
             UpdateScreenSize();
             if (screenshotPath != null && count + 1 == frames) FrameRenderer.CaptureNextFrame(screenshotPath);
             RunFrame(delta);
@@ -79,11 +93,18 @@ public sealed class WindowedHost : Host
     /// <summary>Changes the frame rate the loop holds; 0 runs unthrottled (benchmarks).</summary>
     public void SetTargetFps(int fps) => Raylib_cs.Raylib.SetTargetFPS(fps);
 
+    /// <summary>Carries out the game's fullscreen request, if it has made one.</summary>
+    private void ApplyDisplay()
+    {
+        if (Runtime.GetSystem<Display>() is { } display) placer.SetFullscreen(display.Fullscreen);
+    }
+
     private void UpdateScreenSize() =>
         Runtime.ScreenSize = new Vector2(Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()));
 
     public override void Dispose()
     {
+        if (placeFile != null) placer.WindowedPlace.Write(placeFile);
         UiPainter.Dispose();
         FrameRenderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();

@@ -22,7 +22,7 @@ namespace Tiptoe.Engine.Animation;
 /// <c>NAME &gt; v</c> and <c>NAME &lt; v</c> (floats and ints), <c>NAME == v</c> and <c>NAME != v</c> (ints).
 /// A transition needs a condition or an exit time; <c>blend</c> is the cross-fade in seconds (0.2 when not
 /// given). Transitions from <c>any</c> are tried first, then the current state's, each in file order, and
-/// the first that passes is taken. The poses are those of <see cref="PoseLibrary"/>.
+/// the first that passes is taken. The poses are those registered in <see cref="PoseLibrary"/>.
 /// </summary>
 public sealed class AnimatorGraph
 {

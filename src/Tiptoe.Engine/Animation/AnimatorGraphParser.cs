@@ -228,7 +228,9 @@ internal sealed class AnimatorGraphParser
     }
 
     private Pose FindPose(string name) =>
-        PoseLibrary.Find(name) ?? throw Error($"there is no pose '{name}' (poses: {string.Join(", ", PoseLibrary.Names)}).");
+        PoseLibrary.Find(name) ?? throw Error(PoseLibrary.Names.Count == 0
+            ? $"there is no pose '{name}' (no poses are registered)."
+            : $"there is no pose '{name}' (poses: {string.Join(", ", PoseLibrary.Names.Order(StringComparer.Ordinal))}).");
 
     private string Kind(int parameter) => parameters[parameter].Kind.ToString().ToLowerInvariant();
 

@@ -55,6 +55,7 @@ internal sealed class FileBuilder
                 var name = ObjectName(entry.Key, entry.Line);
                 if (name == null) return null;
                 var built = SceneObject.CreateDetached(name);
+                file.NoteOrigin(built, entry.Line);
                 Attach(built, parent);
                 Fill(built, entry.Children, Body.Object, parent == null);
                 return built;
@@ -66,6 +67,7 @@ internal sealed class FileBuilder
                 var name = ObjectName(entry.Key, entry.Line);
                 if (name == null) return null;
                 var grid = GridBuilder.Build(file, name, entry);
+                file.NoteOrigin(grid, entry.Line);
                 Attach(grid, parent);
                 Fill(grid, entry.Children, Body.Grid, parent == null);
                 return grid;
@@ -96,11 +98,13 @@ internal sealed class FileBuilder
         {
             // A stand-in keeps the object's place in the tree, so one missing template is one problem.
             var standIn = SceneObject.CreateDetached(name ?? path[(path.LastIndexOf('/') + 1)..]);
+            file.NoteOrigin(standIn, entry.Line);
             Attach(standIn, parent);
             return standIn;
         }
         var instance = Cloner.CopyTree(template);
         if (name != null) instance.Name = name;
+        file.NoteOrigin(instance, entry.Line);
         Attach(instance, parent);
         Fill(instance, entry.Children, Body.Instance, parent == null);
         return instance;
@@ -124,6 +128,9 @@ internal sealed class FileBuilder
                     break;
                 case EntryKind.Item:
                     file.Report(entry.Line, "a '- ' element belongs under a list field");
+                    break;
+                case EntryKind.Pair when entry.Key == "at":
+                    fieldSteps.Add(() => Try(entry.Line, () => PlaceAt(target, entry.Value)));
                     break;
                 case EntryKind.Pair when ObjectProperties.Has(entry.Key):
                     if (entry.Children.Count > 0) file.Report(entry.Line, $"'{entry.Key}' takes its value on its own line, not a block");
@@ -191,6 +198,15 @@ internal sealed class FileBuilder
             throw new ContentException($"unknown property '{field}' of '{target.Name}' (an object takes {string.Join(", ", ObjectProperties.Names)})");
         ObjectProperties.Apply(target, field, entry.Value, instanceIsSceneTop && target == instance);
     });
+
+    /// <summary>"at: @/Plan/Start" puts the object where another one stands (in the world), once the file is built.</summary>
+    private void PlaceAt(SceneObject target, string text)
+    {
+        if (!ObjectReference.IsReference(text)) throw new ContentException($"'at' names an object, as '@/Plan/Start'; found '{text}'");
+        var reference = ObjectReference.Parse(text);
+        if (reference.TypeName != null) throw new ContentException($"'at' names an object, not a component ('{text}')");
+        target.Transform.Position = reference.Resolve(target, file.TopLevel).Transform.Position;
+    }
 
     private static SceneObject Descend(SceneObject root, string path) =>
         path.Length == 0 ? root : ObjectReference.Parse("@" + path).Resolve(root, Array.Empty<SceneObject>());

@@ -7,11 +7,14 @@ namespace Tiptoe.Engine.Content;
 /// Expands a floor plan ("grid NAME" with a cell size, a legend and rows of characters) into one object
 /// per cell and piece, or one stretched object per rectangle of like cells for pieces marked "merge".
 /// The first column lies on local x = 0 and the last row on local z = 0; x grows to the right along a row
-/// and z grows toward the top row, as the plan reads on screen. A space is always an empty cell.
+/// and z grows toward the top row, as the plan reads on screen. A space is always an empty cell. A piece
+/// given a name ("Pieces/Door as DoorA") and a marker ("marker Start", an empty object in the middle of its
+/// cell) stand in one cell only, so the rest of the file can reach them by name.
 /// </summary>
 internal static class GridBuilder
 {
-    private sealed record Piece(SceneObject Template, float Yaw, float Height, bool Merge);
+    /// <summary>A template to copy (a marker has none), its turn, lift, whether it merges, and its name if it has one.</summary>
+    private sealed record Piece(SceneObject? Template, float Yaw, float Height, bool Merge, string? Name);
 
     public static bool IsGridKey(string key) => key is "cell" or "legend" or "rows";
 
@@ -62,7 +65,7 @@ internal static class GridBuilder
         {
             if (text.Length < 2 || text[1] != ':' || text[0] == ' ')
             {
-                file.Report(line, "a legend line is 'C: Template/Path [rotation DEGREES] [height H] [merge]', C being one character");
+                file.Report(line, "a legend line is 'C: Template/Path [as NAME] [rotation DEGREES] [height H] [merge]' or 'C: marker NAME', C being one character");
                 if (text.Length > 0 && text[0] != ' ') legend.TryAdd(text[0], new List<Piece>()); // one problem, not one per cell
                 continue;
             }
@@ -89,8 +92,14 @@ internal static class GridBuilder
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
         float yaw = 0, height = 0;
         var merge = false;
+        string? name = null;
         try
         {
+            if (words.Count > 0 && words[0] == "marker")
+            {
+                if (words.Count != 2) throw new ContentException("a marker is 'marker NAME', the name one word");
+                return new Piece(null, 0, 0, false, CheckedName(words[1]));
+            }
             while (words.Count > 1)
             {
                 if (words[^1] == "merge") { merge = true; words.RemoveAt(words.Count - 1); }
@@ -98,7 +107,13 @@ internal static class GridBuilder
                 else if (words.Count > 2 && words[^2] == "height") { height = ValueText.Float(words[^1]); words.RemoveRange(words.Count - 2, 2); }
                 else break;
             }
+            if (words.Count > 2 && words[^2] == "as")
+            {
+                name = CheckedName(words[^1]);
+                words.RemoveRange(words.Count - 2, 2);
+            }
             if (words.Count == 0) throw new ContentException("a legend piece names a template");
+            if (merge && name != null) throw new ContentException($"'{name}' stands in one cell, so it cannot merge");
             if (merge && MathF.Abs(yaw / 90f - MathF.Round(yaw / 90f)) > 1e-4f)
                 throw new ContentException("a merged piece turns by whole quarter turns (0, 90, 180, 270)");
         }
@@ -108,8 +123,11 @@ internal static class GridBuilder
             return null;
         }
         var template = file.Store.Template(string.Join(' ', words), file, line);
-        return template == null ? null : new Piece(template, yaw, height, merge);
+        return template == null ? null : new Piece(template, yaw, height, merge, name);
     }
+
+    private static string CheckedName(string name) =>
+        name.Contains('/') || name.Contains(':') ? throw new ContentException($"object name '{name}' must hold no '/' or ':'") : name;
 
     private static void Expand(ContentFile file, SceneObject grid, Vector2 cell, Dictionary<char, List<Piece>> legend, List<(int Line, string Text)> rows)
     {
@@ -117,6 +135,7 @@ internal static class GridBuilder
         char At(int column, int row) => column < rows[row].Text.Length ? rows[row].Text[column] : ' ';
         var covered = new Dictionary<Piece, bool[,]>(ReferenceEqualityComparer.Instance);
         var unknown = new HashSet<char>();
+        var named = new HashSet<char>();
         for (var row = 0; row < rows.Count; row++)
             for (var column = 0; column < width; column++)
             {
@@ -127,11 +146,21 @@ internal static class GridBuilder
                     if (unknown.Add(key)) file.Report(rows[row].Line, $"'{key}' (column {column + 1}) is not in the legend");
                     continue;
                 }
+                if (pieces.Any(p => p.Name != null) && !named.Add(key))
+                {
+                    file.Report(rows[row].Line, $"'{key}' (column {column + 1}) places a named piece or marker, which stands in one cell only");
+                    continue;
+                }
                 foreach (var piece in pieces)
                 {
+                    if (piece.Template == null)
+                    {
+                        file.NoteOrigin(PlaceMarker(grid, piece.Name!, cell, rows.Count, column, row), rows[row].Line);
+                        continue;
+                    }
                     if (!piece.Merge)
                     {
-                        Place(grid, piece, cell, rows.Count, column, row, 1, 1);
+                        file.NoteOrigin(Place(grid, piece, cell, rows.Count, column, row, 1, 1), rows[row].Line);
                         continue;
                     }
                     if (!covered.TryGetValue(piece, out var done)) covered[piece] = done = new bool[rows.Count, width];
@@ -143,25 +172,35 @@ internal static class GridBuilder
                     while (row + h < rows.Count && Enumerable.Range(column, w).All(c => Free(c, row + h))) h++;
                     for (var r = row; r < row + h; r++)
                         for (var c = column; c < column + w; c++) done[r, c] = true;
-                    Place(grid, piece, cell, rows.Count, column, row, w, h);
+                    file.NoteOrigin(Place(grid, piece, cell, rows.Count, column, row, w, h), rows[row].Line);
                 }
             }
     }
 
-    private static void Place(SceneObject grid, Piece piece, Vector2 cell, int rowCount, int column, int row, int w, int h)
+    /// <summary>An empty object in the middle of the cell, on the grid's ground.</summary>
+    private static SceneObject PlaceMarker(SceneObject grid, string name, Vector2 cell, int rowCount, int column, int row)
     {
-        var template = piece.Template;
+        var marker = SceneObject.CreateDetached(name);
+        marker.Transform.SetParent(grid.Transform, keepWorld: false);
+        marker.Transform.LocalPosition = new Vector3((column + 0.5f) * cell.X, 0, (rowCount - 1 - row + 0.5f) * cell.Y);
+        return marker;
+    }
+
+    private static SceneObject Place(SceneObject grid, Piece piece, Vector2 cell, int rowCount, int column, int row, int w, int h)
+    {
+        var template = piece.Template!;
         var placed = Cloner.CopyTree(template);
-        placed.Name = piece.Merge ? $"{template.Name}_{column}_{row}_{w}x{h}" : $"{template.Name}_{column}_{row}";
+        placed.Name = piece.Name ?? (piece.Merge ? $"{template.Name}_{column}_{row}_{w}x{h}" : $"{template.Name}_{column}_{row}");
         placed.Transform.SetParent(grid.Transform, keepWorld: false);
         var turn = Angles.FromEuler(0, piece.Yaw, 0);
         var centre = new Vector3((column + (w - 1) / 2f) * cell.X, piece.Height, (rowCount - 1 - (row + (h - 1) / 2f)) * cell.Y);
         var source = template.Transform;
         placed.Transform.LocalPosition = centre + Vector3.Transform(source.LocalPosition, turn);
         placed.Transform.LocalRotation = turn * source.LocalRotation;
-        if (!piece.Merge) return;
+        if (!piece.Merge) return placed;
         var quarterTurns = (int)MathF.Round(piece.Yaw / 90f);
         var stretch = quarterTurns % 2 == 0 ? new Vector3(w, 1, h) : new Vector3(h, 1, w);
         placed.Transform.LocalScale = source.LocalScale * stretch;
+        return placed;
     }
 }

@@ -8,10 +8,7 @@ namespace Tiptoe.Engine.Core;
 /// One run of the game: its objects, clock, routines, delayed calls, scenes, input and engine systems, and the
 /// frame loop that drives them. The most recently created runtime is <see cref="Current"/>, which the static
 /// shorthands (<see cref="Time"/>, <see cref="Rand"/>, <see cref="SceneObject.Find"/>) read.
-/// <para>One frame, in order: input; start pending behaviours; physics steps (fixed step, as many as the
-/// accumulated scaled time needs, at most <see cref="MaxPhysicsStepsPerFrame"/>), each followed by the physics
-/// world; per-frame steps; routines; delayed calls; tweens and other advancing systems; after-frame steps;
-/// destroys; a pending scene switch; the end-of-frame systems. The host then draws.</para>
+/// <para><see cref="Step"/> runs one frame in the order written once, in the summary of <see cref="Behaviour"/>.</para>
 /// </summary>
 public sealed class Runtime
 {
@@ -56,6 +53,11 @@ public sealed class Runtime
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Set once the game asks to end the run (its quit button); the windowed host closes after that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>When true a failing step (of a behaviour, routine, delayed call, tween, image effect or UI
     /// callback) throws on out of the frame (tests); otherwise it is logged and the frame goes on.</summary>

@@ -4,8 +4,8 @@ namespace Tiptoe.Engine.Navigation;
 
 /// <summary>
 /// A build running in the background. It is done from the first frame after the work finished: the frame
-/// loop then puts the new mesh in place (or logs why the build failed and leaves the old one). A routine can
-/// wait on it with <c>yield return operation</c>.
+/// loop then puts the new mesh in place (or logs why the build failed, once per distinct reason, and leaves
+/// the old one). A routine can wait on it with <c>yield return operation</c>.
 /// </summary>
 public sealed class NavBuildOperation : IWait
 {
@@ -32,7 +32,7 @@ public sealed class NavBuildOperation : IWait
         else
         {
             Error = Work.Exception?.GetBaseException() ?? new OperationCanceledException("The navigation build was cancelled.");
-            Log.Error($"Navigation build failed: {Error.Message}");
+            Log.Once($"navigation-build-failed:{Error.Message}", LogLevel.Error, $"Navigation build failed: {Error.Message}");
         }
         IsDone = true;
         return true;

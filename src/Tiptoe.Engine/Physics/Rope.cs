@@ -10,7 +10,7 @@ namespace Tiptoe.Engine.Physics;
 /// attachments are pulled farther apart than <see cref="Length"/> the rope stretches rather than pulling them.
 /// Once <see cref="CollisionPhase"/> is set (0 or more) the particles are kept out of the solid colliders on
 /// <see cref="CollisionMask"/>, except those of the attachments themselves; ropes do not collide with each other.
-/// <see cref="Points"/> are the particles in world space, for drawing (see <see cref="RopeTube"/>).
+/// <see cref="Points"/> are the particles in world space, for drawing (see <see cref="RopeVisual"/>).
 /// </summary>
 public sealed class Rope : Behaviour
 {
@@ -61,9 +61,6 @@ public sealed class Rope : Behaviour
             return total;
         }
     }
-
-    /// <summary>Fills <paramref name="mesh"/> with a smooth tube along the rope.</summary>
-    public void FillTube(TubeMesh mesh, int sides = 8, int smoothing = 3) => RopeTube.Build(Points, Thickness, sides, smoothing, mesh);
 
     protected internal override void OnPhysicsStep() => Simulate(Runtime.Clock.FixedStep);
 

@@ -7,13 +7,14 @@ namespace Tiptoe.Engine.Services;
 /// <summary>
 /// The preferences file: UTF-8 JSON with one object per value kind, keys as written (so "关卡" stays readable):
 /// <code>{ "int": { "关卡": 7 }, "float": { "volume": 0.5 }, "string": {} }</code>
-/// Writes are atomic: the new text goes to a temporary file in the same folder, is flushed to disk, and is
-/// then renamed over the old file, so a crash leaves either the old file or the new one, never half of one.
+/// Writes are atomic (<see cref="AtomicFile"/>).
 /// </summary>
 internal static class PreferencesFile
 {
-    internal const string TemporarySuffix = ".tmp";
     internal const string CorruptSuffix = ".corrupt";
+
+    /// <summary>Preferences are a few keys; anything longer is not a preferences file.</summary>
+    internal const int MaxBytes = 1 << 20;
 
     internal enum ReadResult { Read, Missing, Empty, Corrupt }
 
@@ -39,7 +40,16 @@ internal static class PreferencesFile
         try
         {
             if (!File.Exists(path)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(path);
+            // Only a regular file has a size: a FIFO or a device (or a link to one) reports none and is never
+            // opened, since opening a FIFO waits for a writer and a device like /dev/zero never ends.
+            var length = SizeOf(path);
+            if (length == 0) return ReadResult.Empty;
+            if (length > MaxBytes)
+            {
+                problem = $"it is {length} bytes long, more than a preferences file ever holds";
+                return ReadResult.Corrupt;
+            }
+            bytes = ReadAtMost(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,11 +85,7 @@ internal static class PreferencesFile
         return ReadResult.Read;
     }
 
-    /// <summary>
-    /// Writes <paramref name="values"/> atomically over <paramref name="path"/>, creating its folder. When
-    /// <paramref name="keepOldAs"/> is given, the file being replaced is first renamed to it. Throws the I/O
-    /// error when the write cannot be done; the old file is then untouched.
-    /// </summary>
+    /// <summary>Writes <paramref name="values"/> over <paramref name="path"/> with <see cref="AtomicFile.Write"/>.</summary>
     public static void Write(string path, IReadOnlyDictionary<string, PreferencesValue> values, string? keepOldAs)
     {
         var document = new Document { Ints = new(), Floats = new(), Strings = new() };
@@ -92,25 +98,32 @@ internal static class PreferencesFile
                 default: document.Strings[key] = value.Text!; break;
             }
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(document, Options);
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(document, Options), keepOldAs);
+    }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + TemporarySuffix;
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (keepOldAs != null && File.Exists(path)) File.Move(path, keepOldAs, overwrite: true);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+    private static long SizeOf(string path)
+    {
+        var target = File.ResolveLinkTarget(path, returnFinalTarget: true) ?? new FileInfo(path);
+        return target is FileInfo { Exists: true } file ? file.Length : 0;
+    }
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[limit + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > limit) throw new IOException($"it grew past {limit} bytes while being read");
+        return buffer[..total];
+    }
+
+    /// <summary>Where an unreadable file is kept: <c>.corrupt</c>, or the first free <c>.corrupt.N</c> when earlier ones are kept already.</summary>
+    public static string FreeCorruptName(string path)
+    {
+        var name = path + CorruptSuffix;
+        for (var n = 2; File.Exists(name) || new FileInfo(name).LinkTarget != null; n++) name = $"{path}{CorruptSuffix}.{n}";
+        return name;
     }
 
     private static bool IsBlank(ReadOnlySpan<byte> bytes)
@@ -118,11 +131,5 @@ internal static class PreferencesFile
         foreach (var b in bytes)
             if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
         return true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -22,4 +22,15 @@ public static class CanvasScaling
         var t = Math.Clamp(match, 0f, 1f);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * t);
     }
+
+    /// <summary>
+    /// <paramref name="factor"/>, lowered where needed so that <paramref name="alwaysFits"/> canvas units fit in
+    /// the window on both axes (a zero axis sets no limit).
+    /// </summary>
+    public static float FitInside(float factor, Vector2 screen, Vector2 alwaysFits)
+    {
+        if (alwaysFits.X > 0) factor = MathF.Min(factor, MathF.Max(screen.X, 1f) / alwaysFits.X);
+        if (alwaysFits.Y > 0) factor = MathF.Min(factor, MathF.Max(screen.Y, 1f) / alwaysFits.Y);
+        return factor;
+    }
 }

@@ -26,13 +26,20 @@ public sealed class UiCanvas : Behaviour
     public int SortOrder;
 
     public UiScaleMode ScaleMode = UiScaleMode.ScaleWithWindow;
-    public Vector2 ReferenceResolution = new(1280f, 720f);
+    /// <summary>The window size the layout is designed for; the canvas scales from it to the real window.</summary>
+    public Vector2 DesignSize = new(1280f, 720f);
 
     /// <summary>0 scales with the window's width, 1 with its height, values between blend the two.</summary>
     public float HeightWeight = 0.5f;
 
     /// <summary>The scale factor under <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
     public float PixelScale = 1f;
+
+    /// <summary>
+    /// Canvas units that must always fit in the window, whatever its shape and the player's UI scale: the scale
+    /// factor is lowered until they do. Zero on an axis sets no limit.
+    /// </summary>
+    public Vector2 AlwaysFits;
 
     [NotCloned] private float scaleFactor = 1f;
     [NotCloned] private UiRect? rect;
@@ -91,7 +98,10 @@ public sealed class UiCanvas : Behaviour
             return;
         }
         var screen = runtime.ScreenSize;
-        scaleFactor = CanvasScaling.ScaleFactor(ScaleMode, screen, ReferenceResolution, HeightWeight, PixelScale);
+        var playerScale = runtime.GetSystem<UiSystem>()?.Scale ?? 1f;
+        scaleFactor = CanvasScaling.FitInside(
+            CanvasScaling.ScaleFactor(ScaleMode, screen, DesignSize, HeightWeight, PixelScale) * playerScale,
+            screen, AlwaysFits);
         var r = Rect;
         r.DrivenSize = screen / scaleFactor;
         var anchor = screen * r.Pivot;

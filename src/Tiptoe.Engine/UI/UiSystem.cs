@@ -19,11 +19,20 @@ public sealed class UiSystem : EngineSystem
 
     public UiSystem() => pointer = new PointerDispatcher(this);
 
-    /// <summary>The camera world canvases are seen and picked through when they name none (the main camera).</summary>
-    public IUiCamera? SceneCamera { get; set; }
+    private IUiCamera? sceneCamera;
+
+    /// <summary>The camera world canvases are seen and picked through when they name none: the main camera unless set.</summary>
+    public IUiCamera? SceneCamera
+    {
+        get => sceneCamera ?? Runtime.GetSystem<Rendering.RenderWorld>()?.FindMainCamera();
+        set => sceneCamera = value;
+    }
 
     /// <summary>Text widths of the painter's font; the painter sets it.</summary>
     public IFontMetrics Fonts { get; set; } = ApproximateFontMetrics.Instance;
+
+    /// <summary>The player's UI scale: every screen canvas's scale factor is multiplied by it (within its <see cref="UiCanvas.AlwaysFits"/>).</summary>
+    public float Scale { get; set; } = 1f;
 
     /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 3f;

@@ -18,9 +18,11 @@ public class MusicMgr : BaseManager<MusicMgr>
 
     public MusicMgr()
     {
-        bkValue = 1f;
+        // The player's volumes, where the run has settings.
+        var settings = RunningGame.Runtime.GetSystem<Settings>()?.Values;
+        bkValue = settings?.MusicVolume ?? 1f;
         soundList = new List<AudioSource>();
-        soundValue = 1f;
+        soundValue = settings?.EffectsVolume ?? 1f;
         MonoMgr.GetInstance().AddUpdateListener(Update);
     }
 
@@ -56,6 +58,12 @@ public class MusicMgr : BaseManager<MusicMgr>
     public void PauseBKMusic()
     {
         if (!RunningGame.IsGone(bkMusic)) bkMusic!.Pause();
+    }
+
+    /// <summary>Goes on with paused music from where it stopped.</summary>
+    public void ResumeBKMusic()
+    {
+        if (!RunningGame.IsGone(bkMusic)) bkMusic!.Resume();
     }
 
     public void StopBKMusic()

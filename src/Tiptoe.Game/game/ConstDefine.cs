@@ -63,5 +63,7 @@ public static class ConstDefine
         public const string ExitPanel = nameof(ExitPanel);
         public const string GamePanel = nameof(GamePanel);
         public const string PuzzleTipPanel = nameof(PuzzleTipPanel);
+        public const string PausePanel = nameof(PausePanel);
+        public const string SettingsPanel = nameof(SettingsPanel);
     }
 }

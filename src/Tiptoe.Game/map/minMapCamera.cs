@@ -27,17 +27,23 @@ public sealed class minMapCamera : Behaviour
         saveFllowOBJ = fllowObject;
     }
 
-    protected override void OnStart()
+    private int iconLayer = -1;
+
+    protected override void OnStart() => iconLayer = Layers.IndexOf("MapIcon");
+
+    /// <summary>Every frame, since a puzzle station gives the main camera back with every layer in view.</summary>
+    private void KeepIconsToThisCamera()
     {
-        var icons = Layers.IndexOf("MapIcon");
-        if (icons < 0) return;
+        if (iconLayer < 0) return;
         var own = Get<Camera>();
-        foreach (var camera in Runtime.System<RenderWorld>().Cameras)
-            if (camera != own) camera.VisibleLayers &= ~(1 << icons);
+        var cameras = Runtime.System<RenderWorld>().Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i] != own && cameras[i].VisibleLayers.Contains(iconLayer)) cameras[i].VisibleLayers &= ~(1 << iconLayer);
     }
 
     protected override void OnFrame()
     {
+        KeepIconsToThisCamera();
         if (fllowObject == null && PlayerControllor.Instance is { IsDestroyed: false } player)
             fllowObject = saveFllowOBJ = player.Transform;
         if (fllowObject == null || fllowObject.Owner.IsDestroyed) return;

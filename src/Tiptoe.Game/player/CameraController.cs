@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Tweening;
+using Tiptoe.Game.Framework;
 
 namespace Tiptoe.Game.Player;
 
@@ -10,7 +11,7 @@ namespace Tiptoe.Game.Player;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    public static CameraController Instance { get; private set; } = null!;
+    public static CameraController? Instance { get; private set; }
 
     public Transform? fllowObject;
     public Vector3 Offset;
@@ -36,11 +37,14 @@ public sealed class CameraController : Behaviour
         Transform.LocalEulerAngles = Angles;
     }
 
-    /// <summary>Takes the camera to <paramref name="pos"/>'s viewpoint; the speed argument does not change the motion.</summary>
+    /// <summary>
+    /// Takes the camera to <paramref name="pos"/>'s viewpoint; the speed argument does not change the motion.
+    /// The viewpoint's world rotation is the one to take, so a viewpoint inside a turned station looks the right way.
+    /// </summary>
     public void UpDatePos(SceneObject pos, float timeSpeed)
     {
         fllowObject = null;
-        Transform.LocalRotateTo(pos.Transform.LocalEulerAngles, 0.5f);
+        Transform.RotateTo(pos.Transform.Rotation, 0.5f);
         Transform.MoveTo(pos.Transform.Position, 0.5f);
     }
 
@@ -60,7 +64,12 @@ public sealed class CameraController : Behaviour
         Transform.MoveTo(saveFllowOBJ!.Position + EndOffset, 2f).Then(MyCallback);
     }
 
-    public void CameraShake() => Transform.Shake(0.1f, new Vector3(0.01f), 10, 90, snapping: false, fadeOut: true);
+    /// <summary>A short shake, unless the player turned camera shake off.</summary>
+    public void CameraShake()
+    {
+        if (Runtime.GetSystem<Settings>() is { Values.CameraShake: false }) return;
+        Transform.Shake(0.1f, new Vector3(0.01f), 10, 90, snapping: false, fadeOut: true);
+    }
 
     public void MyCallback() => fllowObject = saveFllowOBJ;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Input;
+using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Game.Player;
 
@@ -24,9 +25,13 @@ public static class DesktopControls
         return stick.LengthSquared() > keys.LengthSquared() ? stick : keys;
     }
 
-    /// <summary>A tap this frame from Space, Enter (not with Alt, which switches fullscreen) or the gamepad's south button.</summary>
-    public static bool Tapped(InputState input) =>
-        input.KeyDown(Key.Space) || (input.KeyDown(Key.Enter) && !AltHeld(input)) || input.ButtonDown(GamepadButton.South);
+    /// <summary>
+    /// A tap this frame from Space, Enter (not with Alt, which switches fullscreen) or the gamepad's south button,
+    /// never while the game is paused. A puzzle that takes taps asks this in its per-frame step, beside its own
+    /// pointer handling: <c>if (DesktopControls.Tapped(Runtime.Input)) ...</c>.
+    /// </summary>
+    public static bool Tapped(InputState input) => !PauseMgr.GameIsPaused && (
+        input.KeyDown(Key.Space) || (input.KeyDown(Key.Enter) && !AltHeld(input)) || input.ButtonDown(GamepadButton.South));
 
     /// <summary>Esc or the gamepad's Start went down this frame.</summary>
     public static bool PausePressed(InputState input) => input.KeyDown(Key.Escape) || input.ButtonDown(GamepadButton.Start);

@@ -9,7 +9,8 @@ namespace Tiptoe.Benchmarks;
 /// </summary>
 public static class FrameBudgetBenchmark
 {
-    public static int Run(WindowedHost host, string scene, int frames, TextWriter output)
+    /// <summary>Returns the figures of the frames as played.</summary>
+    public static FrameBenchmark Run(WindowedHost host, string scene, int frames, TextWriter output)
     {
         var device = host.FrameRenderer.Device;
         output.WriteLine($"frames: {scene} at {host.Runtime.ScreenSize.X}x{host.Runtime.ScreenSize.Y} on {device.Renderer}, {Environment.ProcessorCount} cores{(device.SmoothsEdgesCheaply ? "" : ", no edge smoothing")}");
@@ -20,6 +21,6 @@ public static class FrameBudgetBenchmark
         full.Print(output, $"{scene} full{(station ? " (station in use)" : "")}");
         plain.Print(output, $"{scene} plain");
         output.WriteLine($"{scene}: full/plain median {full.MedianMs / plain.MedianMs:0.00}x, 95% {full.P95Ms / plain.P95Ms:0.00}x; full 95% {full.P95Ms:0.00} ms (budget 16.7 ms)");
-        return 0;
+        return full;
     }
 }

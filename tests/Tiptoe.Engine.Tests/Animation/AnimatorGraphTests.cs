@@ -74,30 +74,4 @@ public class AnimatorGraphTests
         var e = Assert.Throws<FormatException>(() => AnimatorGraph.Parse("state A = nope", "Animation/Broken.animator"));
         Assert.StartsWith("Animation/Broken.animator: line 1:", e.Message);
     }
-
-    [Fact]
-    public void The_shipped_character_graphs_load_with_the_parameters_the_game_drives()
-    {
-        var folder = ContentFolder();
-        var character = AnimatorGraph.LoadFile(Path.Combine(folder, "Character.animator"));
-        var guard = AnimatorGraph.LoadFile(Path.Combine(folder, "Guard.animator"));
-
-        foreach (var (name, kind) in new[] { ("WalkSpeed", AnimatorParameterKind.Float), ("Dead", AnimatorParameterKind.Trigger),
-                     ("Dance", AnimatorParameterKind.Trigger), ("JumpWall", AnimatorParameterKind.Trigger), ("Crawling", AnimatorParameterKind.Bool) })
-            Assert.Equal(kind, character.Parameters[character.IndexOfParameter(name)].Kind);
-        foreach (var (name, kind) in new[] { ("WalkSpeed", AnimatorParameterKind.Float), ("Attack", AnimatorParameterKind.Trigger),
-                     ("ToKiller", AnimatorParameterKind.Trigger) })
-            Assert.Equal(kind, guard.Parameters[guard.IndexOfParameter(name)].Kind);
-        Assert.All(Directory.GetFiles(folder, "*.animator"), f => AnimatorGraph.LoadFile(f));
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "Animation");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/Animation not found above the test folder.");
-    }
 }

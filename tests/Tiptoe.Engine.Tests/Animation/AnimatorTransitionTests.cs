@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Core;
+using Tiptoe.Testing;
 
 namespace Tiptoe.Engine.Tests.Animation;
 

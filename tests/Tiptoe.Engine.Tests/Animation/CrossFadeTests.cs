@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Core;
+using Tiptoe.Testing;
 
 namespace Tiptoe.Engine.Tests.Animation;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Tests.Content.Fixtures;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.Content;
 
@@ -16,9 +18,6 @@ public class GridTests
 
     private static Dictionary<string, Transform> Cells(SceneObject grid) =>
         grid.Transform.Children.ToDictionary(c => c.Owner.Name);
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Cells_become_copies_of_their_pieces_at_their_place_on_the_plan()
@@ -43,15 +42,15 @@ public class GridTests
         Assert.Equal(new[] { "Tile_0_0", "Tile_1_0", "Post_1_0", "Tile_2_1" }, yard.Transform.Children.Select(c => c.Owner.Name));
 
         // The last row lies on z = 0; columns step along +x by the cell's x size, rows along +z by its z size.
-        Near(new Vector3(0, 0, 3), cells["Tile_0_0"].LocalPosition);
-        Near(new Vector3(2, 0, 3), cells["Tile_1_0"].LocalPosition);
-        Near(new Vector3(4, 0, 0), cells["Tile_2_1"].LocalPosition);
+        Near(new Vector3(0, 0, 3), cells["Tile_0_0"].LocalPosition, 1e-4f);
+        Near(new Vector3(2, 0, 3), cells["Tile_1_0"].LocalPosition, 1e-4f);
+        Near(new Vector3(4, 0, 0), cells["Tile_2_1"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 0.1f, 2), cells["Tile_0_0"].LocalScale);
 
         // A turned, raised piece: its own offset (0.5 along x) turns with it, so a quarter turn puts it along -z.
         var post = cells["Post_1_0"];
-        Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition);
-        Near(Vector3.UnitX, post.ToWorldDirection(Vector3.UnitZ));
+        Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition, 1e-4f);
+        Near(Vector3.UnitX, post.ToWorldDirection(Vector3.UnitZ), 1e-4f);
         Assert.NotNull(post.Find("Cap"));
     }
 
@@ -78,12 +77,12 @@ public class GridTests
             roots[0].Transform.Children.Select(c => c.Owner.Name));
 
         // A 5x1 run of walls on the top row: centred on its middle cell, stretched five times along x.
-        Near(new Vector3(4, 1, 6), cells["Wall_0_0_5x1"].LocalPosition);
+        Near(new Vector3(4, 1, 6), cells["Wall_0_0_5x1"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(10, 2, 1), cells["Wall_0_0_5x1"].LocalScale);
         // A 1x3 column on the left: rows 1 to 3 from the top, so z from 4 down to 0.
-        Near(new Vector3(0, 1, 2), cells["Wall_0_1_1x3"].LocalPosition);
+        Near(new Vector3(0, 1, 2), cells["Wall_0_1_1x3"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 2, 3), cells["Wall_0_1_1x3"].LocalScale);
-        Near(new Vector3(2, 0, 3), cells["Tile_1_1_1x2"].LocalPosition);
+        Near(new Vector3(2, 0, 3), cells["Tile_1_1_1x2"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 0.1f, 4), cells["Tile_1_1_1x2"].LocalScale);
     }
 
@@ -103,7 +102,50 @@ public class GridTests
         Assert.Equal("Wall_0_0_3x1", run.Owner.Name);
         // Three cells along world x are three along the piece's own z once it is turned a quarter.
         Assert.Equal(new Vector3(2, 2, 3), run.LocalScale);
-        Near(new Vector3(1, 1, 0), run.LocalPosition);
+        Near(new Vector3(1, 1, 0), run.LocalPosition, 1e-4f);
+    }
+
+    [Fact]
+    public void Named_pieces_and_markers_are_reached_by_name_and_other_objects_stand_on_them()
+    {
+        using var content = WithPieces();
+        var (roots, store) = content.Scene("""
+            grid Yard
+              position: 10 0 20
+              cell: 2
+              legend:
+                .: Pieces/Tile merge
+                S: Pieces/Tile merge + marker Start
+                D: Pieces/Tile merge + Props/Post as DoorA rotation 90
+              rows:
+                .D
+                S.
+            object Walker
+              at: @/Yard/Start
+              SampleLinks:
+                target: @/Yard/DoorA
+            """);
+        Assert.Empty(store.Problems);
+        var cells = Cells(roots[0]);
+        // A marker stands in the middle of its cell, on the grid's ground; a named piece where the piece would.
+        Near(new Vector3(1, 0, 1), cells["Start"].LocalPosition, 1e-4f);
+        Near(new Vector3(2, 0, 1.5f), cells["DoorA"].LocalPosition, 1e-4f);
+        Assert.Empty(cells["Start"].Owner.GetAll<Behaviour>());
+        Near(new Vector3(11, 0, 21), roots[1].Transform.Position, 1e-4f);
+        Assert.Same(cells["DoorA"].Owner, roots[1].Get<SampleLinks>()!.target);
+    }
+
+    [Theory]
+    [InlineData("at: 1 2 3", "'at' names an object")]
+    [InlineData("at: @/Nowhere", "Nowhere")]
+    [InlineData("at: @/Yard:Transform", "not a component")]
+    public void Standing_on_an_object_that_is_not_there_is_reported(string line, string message)
+    {
+        using var content = WithPieces();
+        var (_, store) = content.Scene($"grid Yard\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\nobject Walker\n  {line}\n");
+        var problem = Assert.Single(store.Problems);
+        Assert.StartsWith("content/Scenes/Test.scene:7: ", problem.ToString());
+        Assert.Contains(message, problem.Message);
     }
 
     public static TheoryData<string, int, string> BadPlans => new()
@@ -112,11 +154,14 @@ public class GridTests
         { "  cell: 1 2 3\n  legend:\n    .: Pieces/Tile\n  rows:\n    .\n", 2, "a cell size is one number, or two" },
         { "  legend:\n    .: Pieces/Tile\n  rows:\n    ..\n    .x.x\n", 6, "'x' (column 2) is not in the legend" },
         { "  legend:\n    .: Pieces/Nothing\n  rows:\n    .\n", 3, "unknown template 'Pieces/Nothing'" },
-        { "  legend:\n    . Pieces/Tile\n  rows:\n    .\n", 3, "a legend line is 'C: Template/Path [rotation DEGREES] [height H] [merge]'" },
+        { "  legend:\n    . Pieces/Tile\n  rows:\n    .\n", 3, "a legend line is 'C: Template/Path [as NAME] [rotation DEGREES] [height H] [merge]' or 'C: marker NAME'" },
         { "  legend:\n    .: Pieces/Tile\n    .: Pieces/Wall\n  rows:\n    .\n", 4, "'.' is already in the legend" },
         { "  legend:\n    .: Pieces/Tile merge rotation 45\n  rows:\n    .\n", 3, "a merged piece turns by whole quarter turns" },
         { "  legend:\n    .: Pieces/Tile height up\n  rows:\n    .\n", 3, "'up' is not a number" },
         { "  legend:\n    .: Pieces/Tile\n", 1, "grid 'Plan' has no rows" },
+        { "  legend:\n    D: Pieces/Tile as Door\n  rows:\n    D D\n", 5, "'D' (column 3) places a named piece or marker, which stands in one cell only" },
+        { "  legend:\n    D: Pieces/Tile as Door merge\n  rows:\n    D\n", 3, "'Door' stands in one cell, so it cannot merge" },
+        { "  legend:\n    S: marker\n  rows:\n    S\n", 3, "a marker is 'marker NAME'" },
         { "  rows:\n    .\n", 1, "grid 'Plan' has no legend" },
     };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
+using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Engine.Tests.Physics;
 
@@ -70,29 +71,57 @@ public class RopeTests
     public void The_tube_rings_every_point_with_outward_normals_and_outward_facing_triangles()
     {
         var points = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 2), new Vector3(1, 1, 3) };
-        var mesh = new TubeMesh();
+        var mesh = new Mesh();
 
-        RopeTube.Build(points, 0.1f, sides: 6, smoothing: 4, mesh);
+        new RopeTube().Build(points, 0.1f, sides: 6, smoothing: 4, mesh, Matrix4x4.Identity);
 
         var rings = (points.Length - 1) * 4 + 1;
-        Assert.Equal(rings * 6, mesh.Positions.Count);
-        Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
-        Assert.Equal((rings - 1) * 6 * 6, mesh.Indices.Count);
-        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Positions.Count - 1));
+        var positions = mesh.Vertices;
+        Assert.Equal(rings * 6, positions.Length);
+        Assert.Equal(positions.Length, mesh.Normals.Length);
+        Assert.Equal((rings - 1) * 6 * 6, mesh.Triangles.Length);
         // The smoothed line passes through the given points: ring 0, 4, 8 and 12 are centred on them.
         for (var p = 0; p < points.Length; p++)
         {
             var centre = Vector3.Zero;
-            for (var j = 0; j < 6; j++) centre += mesh.Positions[p * 4 * 6 + j] / 6f;
+            for (var j = 0; j < 6; j++) centre += positions[p * 4 * 6 + j] / 6f;
             Assert.True(Vector3.Distance(points[p], centre) < 1e-4f);
         }
-        for (var t = 0; t < mesh.Indices.Count; t += 3)
+        var indices = mesh.Triangles;
+        for (var t = 0; t < indices.Length; t += 3)
         {
-            var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
-            var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            var (a, b, c) = (indices[t], indices[t + 1], indices[t + 2]);
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             var outward = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
             Assert.True(Vector3.Dot(face, outward) > 0f, $"triangle {t / 3} faces inward");
         }
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 4));
+    }
+
+    [Fact]
+    public void A_drawn_rope_follows_its_head_in_its_object_space_and_rebuilds_without_allocating()
+    {
+        var scene = new PhysicsScene();
+        var rope = Cable(scene, new Vector3(-0.5f, 2, 0), new Vector3(0.5f, 2, 0), length: 1.5f, segments: 12);
+        rope.Transform.Position = new Vector3(10, 0, 0);
+        var tube = rope.Owner.Add<RopeVisual>();
+        scene.Step(2);
+        var mesh = tube.Mesh!;
+        var versionBefore = mesh.Version;
+        var vertices = mesh.Vertices;
+
+        // The mesh is drawn at the rope object's place, so its vertices are the world tube moved into that space.
+        Assert.InRange(mesh.Bounds.Center.X, -10.1f, -9.9f);
+
+        rope.EndAttachment!.Position = new Vector3(1.5f, 2.5f, 0);
+        scene.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        scene.Step(30);
+        var during = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.True(mesh.Version >= versionBefore + 60, "the tube is rebuilt every frame");
+        Assert.True(mesh.Bounds.Max.X > 1.5f - 10f - 0.01f, "the tube reaches the moved head");
+        Assert.True(during < 1024, $"{during} bytes allocated over 30 frames");
     }
 }

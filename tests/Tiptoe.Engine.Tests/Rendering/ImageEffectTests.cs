@@ -194,7 +194,7 @@ public class ImageEffectTests
         f.Box("Cone", new Vector3(0, 0, 4), new Material { Name = "Cone", Transparent = true });
         camera.Owner.Add<HalvingChain>();
         new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile { VignetteIntensity = 0.5f, Saturation = 0.5f };
-        f.Camera("Minimap", Vector3.Zero, depth: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
+        f.Camera("Minimap", Vector3.Zero, drawOrder: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
         var painter = new PainterLog();
         f.Renderer.Pipeline.Painter = painter;
         f.Renderer.Pipeline.Plain = true;
@@ -216,7 +216,7 @@ public class ImageEffectTests
     {
         var (f, camera) = Scene();
         camera.Owner.Add<HalvingChain>().Levels = 1;
-        var map = f.Camera("Minimap", Vector3.Zero, depth: -1);
+        var map = f.Camera("Minimap", Vector3.Zero, drawOrder: -1);
         map.TargetTexture = new RenderTexture(128, 128) { Name = "Map" };
         var painter = new PainterLog();
         f.Renderer.Pipeline.Painter = painter;

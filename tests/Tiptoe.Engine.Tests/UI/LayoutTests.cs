@@ -19,8 +19,8 @@ public class LayoutTests
         {
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = Vector2.One;
-            r.OffsetMin = new Vector2(10f, 20f);
-            r.OffsetMax = new Vector2(-30f, -40f);
+            r.LowerLeftOffset = new Vector2(10f, 20f);
+            r.UpperRightOffset = new Vector2(-30f, -40f);
         },
         ["bottom bar"] = r =>
         {
@@ -97,6 +97,32 @@ public class LayoutTests
         Assert.Equal(new Vector2(width, height) / expected, canvas.Rect.Size);
     }
 
+    public static TheoryData<float, float, float, float, float, float> FitCases => new()
+    {
+        // window, always fits, the player's scale: expected factor
+        { 1280, 720, 0, 0, 1.25f, 1.25f },                    // no limit: the player's scale as it is
+        { 1280, 720, 760, 700, 1f, 1f },
+        { 1280, 720, 760, 700, 1.5f, 720f / 700f },           // as large as the height allows
+        { 1200, 300, 760, 700, 1f, 300f / 700f },             // a wide, short window: the height decides
+        { 640, 1400, 760, 700, 1f, 640f / 760f },             // a tall, narrow one: the width decides
+        { 640, 360, 760, 700, 0.75f, 0.375f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FitCases))]
+    public void The_players_scale_multiplies_the_factor_but_never_past_what_always_fits(float width, float height, float fitsX, float fitsY, float playerScale, float expected)
+    {
+        var ui = new UiFixture(width, height);
+        var canvas = ui.Canvas();
+        (canvas.ScaleMode, canvas.DesignSize, canvas.HeightWeight) = (UiScaleMode.ScaleWithWindow, new Vector2(1280, 720), 0.5f);
+        canvas.AlwaysFits = new Vector2(fitsX, fitsY);
+        ui.Runtime.System<UiSystem>().Scale = playerScale;
+        ui.Frame();
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Rect.Size.X >= fitsX - 1e-3f && canvas.Rect.Size.Y >= fitsY - 1e-3f);
+    }
+
     [Fact]
     public void A_minimised_window_keeps_the_scale_factor_finite()
     {
@@ -144,13 +170,13 @@ public class LayoutTests
         var rect = UiFixture.Rect("Box", canvas, new Vector2(0.2f, 0.1f), new Vector2(0.6f, 0.9f), new Vector2(0.25f, 0.75f),
             new Vector2(12, -7), new Vector2(30, 40));
 
-        Assert.Equal(new Vector2(12 - 30 * 0.25f, -7 - 40 * 0.75f), rect.OffsetMin);
-        Assert.Equal(new Vector2(12 + 30 * 0.75f, -7 + 40 * 0.25f), rect.OffsetMax);
+        Assert.Equal(new Vector2(12 - 30 * 0.25f, -7 - 40 * 0.75f), rect.LowerLeftOffset);
+        Assert.Equal(new Vector2(12 + 30 * 0.75f, -7 + 40 * 0.25f), rect.UpperRightOffset);
 
         var before = UiFixture.WorldBounds(rect);
-        var (min, max) = (rect.OffsetMin, rect.OffsetMax);
-        rect.OffsetMin = min + new Vector2(5, 0);
-        rect.OffsetMax = max;
+        var (min, max) = (rect.LowerLeftOffset, rect.UpperRightOffset);
+        rect.LowerLeftOffset = min + new Vector2(5, 0);
+        rect.UpperRightOffset = max;
         var after = UiFixture.WorldBounds(rect);
 
         Assert.Equal(before.X + 5, after.X, 3);
@@ -196,8 +222,8 @@ public class LayoutTests
         var rect = panel.Get<UiRect>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
+        rect.LowerLeftOffset = Vector2.Zero;
+        rect.UpperRightOffset = Vector2.Zero;
         ui.Frame();
 
         AssertRect(new FloatRect(50, 50, 1180, 620), UiFixture.WorldBounds(rect));

@@ -39,7 +39,7 @@ public sealed class WholeRunTests : IDisposable
 
     private double Now => runtime.Clock.UnscaledTime;
     private static UIManager Ui => UIManager.GetInstance();
-    private static GameManager Game => GameManager.Instance;
+    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
     private static PlayerControllor Player => PlayerControllor.Instance!;
 
     private bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.IsActive;
@@ -158,7 +158,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(2, StoredLevel.Read());
         Assert.True(Shown(ConstDefine.UIStr.StartPanel));
         Assert.False(Shown(ConstDefine.UIStr.LosePanel));
-        Assert.Equal(PlayerControllor.Instance!.Transform.Position, new Vector3(-2, 0, -4));
+        Assert.Equal(new Vector3(-2, 0, -3), PlayerControllor.Instance!.Transform.Position); // back on the start marker
         Assert.True(Now - downAt > 7);
 
         // The reports: level 1 started, completed and timed; level 2 started, failed and timed.

@@ -33,6 +33,10 @@ public class MinimapTests : GameTest
 
         live.Activate(false);
         Assert.False(minimap.Enabled);
+
+        main.VisibleLayers = Layers.Everything;       // as a puzzle station gives the camera back
+        Host.RunFrames(1);
+        Assert.False(main.VisibleLayers.Contains(Layers.IndexOf("MapIcon")));
     }
 
     [Fact]

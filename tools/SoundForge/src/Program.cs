@@ -11,7 +11,10 @@ internal static class Cli
 {
     private const string DefaultFolder = "content/Music";
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Catalog.All());
+
+    /// <summary>Runs a command over <paramref name="catalog"/> (tests give a short one).</summary>
+    public static int Run(string[] args, IReadOnlyList<SoundRecipe> catalog)
     {
         string command = args.Length > 0 ? args[0] : "--help";
         string folder = DefaultFolder;
@@ -22,8 +25,8 @@ internal static class Cli
         }
         return command switch
         {
-            "generate" => Generate(folder),
-            "verify" => Verify(folder),
+            "generate" => Generate(catalog, folder),
+            "verify" => Verify(catalog, folder),
             "--help" or "-h" or "help" => Help(),
             _ => Fail($"unknown command '{command}'"),
         };
@@ -37,9 +40,9 @@ internal static class Cli
         return 0;
     }
 
-    private static int Generate(string folder)
+    private static int Generate(IReadOnlyList<SoundRecipe> catalog, string folder)
     {
-        foreach (var recipe in Catalog.All())
+        foreach (var recipe in catalog)
         {
             var finished = Finish(recipe);
             byte[] bytes = WavFile.Encode(finished.Samples, Catalog.SampleRate);
@@ -60,10 +63,10 @@ internal static class Cli
         return 0;
     }
 
-    private static int Verify(string folder)
+    private static int Verify(IReadOnlyList<SoundRecipe> catalog, string folder)
     {
         int differences = 0;
-        foreach (var recipe in Catalog.All())
+        foreach (var recipe in catalog)
         {
             string path = Path.Combine(folder, recipe.RelativePath);
             byte[] expected = WavFile.Encode(Finish(recipe).Samples, Catalog.SampleRate);

@@ -1,0 +1,6 @@
+namespace Tiptoe.Samples;
+
+public static class Program
+{
+    public static int Main(string[] args) => SampleCommands.Run(args, Console.Out, Console.Error);
+}

@@ -1,0 +1,15 @@
+# A 2 × 2 block of wall, 1.2 high, with a coping on top.
+object Wall
+  position: 1 0.6 1
+  MeshVisual:
+    Mesh: box 2 1.2 2
+    Material: #d2bfa0
+    Static: true
+  BoxShape:
+    Size: 2 1.2 2
+  object Coping
+    position: 0 0.64 0
+    MeshVisual:
+      Mesh: box 2.1 0.12 2.1
+      Material: #bba57f
+      Static: true

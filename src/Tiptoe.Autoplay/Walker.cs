@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tiptoe.Engine.Input;
+using Tiptoe.Engine.Navigation;
+
+namespace Tiptoe.Autoplay;
+
+/// <summary>
+/// Walks the character to a point the way a player does: finds a way over the level's walkable ground (its
+/// climbs and crawls included), then holds the joystick toward the next turn of that way. The finger goes
+/// down once and stays inside the ring, so the ring never follows it.
+/// </summary>
+internal sealed class Walker
+{
+    /// <summary>Where the finger goes down: low in the middle of the screen, clear of every button.</summary>
+    public static readonly Vector2 Anchor = new(640, 230);
+
+    /// <summary>How far the finger pulls from the anchor: inside the ring (radius 120), near full speed.</summary>
+    private const float Pull = 108f;
+
+    private const float ReplanSeconds = 0.5f;
+    private const float CornerReached = 0.3f;
+
+    private readonly NavPath path = new();
+    private readonly List<Vector3> way = new();
+    private int nextCorner;
+    private Vector3 planTarget;
+    private float plannedAt = float.NegativeInfinity;
+    private Vector3 progressPoint;
+    private float progressAt;
+
+    /// <summary>True when the last plan reaches the target; false when the way is shut (a door, say).</summary>
+    public bool HasWay => path.Status == NavPathStatus.Complete;
+
+    public IReadOnlyList<Vector3> Way => way;
+
+    /// <summary>Plans (again, twice a second or when the target moves) the way from the character to the target.</summary>
+    public bool Plan(Sight sight, Vector3 target)
+    {
+        if (sight.Player is not { } player) return false;
+        var here = player.Transform.Position;
+        if (sight.Time - plannedAt < ReplanSeconds && Vector3.DistanceSquared(target, planTarget) < 0.01f) return HasWay;
+        plannedAt = sight.Time;
+        planTarget = target;
+        way.Clear();
+        if (NavMesh.FindPath(here, target, sight.WalkableAreas, path)) way.AddRange(path.Corners);
+        else
+        {
+            // No walkable ground is known here: head straight for it, as a player would.
+            path.Clear();
+            way.Add(here);
+            way.Add(target);
+        }
+        nextCorner = 1;
+        return HasWay;
+    }
+
+    /// <summary>Holds the joystick toward the next turn of the planned way; false once there is nothing left to walk.</summary>
+    public bool Step(Sight sight, Hand hand, InputState input)
+    {
+        if (sight.Player is not { } player || way.Count == 0) return false;
+        var here = player.Transform.Position;
+        while (nextCorner < way.Count && Flat(way[nextCorner] - here).Length() <= CornerReached) nextCorner++;
+        if (nextCorner >= way.Count) return false;
+        var heading = Flat(way[nextCorner] - here);
+        if (heading.LengthSquared() < 1e-6f) return false;
+        Steer(hand, input, Vector2.Normalize(heading));
+        WatchProgress(sight, here);
+        return true;
+    }
+
+    /// <summary>Pushes the joystick in a world direction (x, z): drag right is +x, drag up is +z.</summary>
+    public static void Steer(Hand hand, InputState input, Vector2 direction)
+    {
+        if (!hand.IsDown)
+        {
+            hand.Hold(input, Anchor);
+            return;
+        }
+        hand.Hold(input, Anchor + direction * Pull);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Seconds the character has been pushed without getting anywhere (against a shut door, say).</summary>
+    public float StuckFor { get; private set; }
+
+    /// <summary>Half a unit of progress resets the watch; two seconds without it plans afresh.</summary>
+    private void WatchProgress(Sight sight, Vector3 here)
+    {
+        if (Vector3.DistanceSquared(here, progressPoint) > 0.25f)
+        {
+            progressPoint = here;
+            progressAt = sight.Time;
+            replanWhenStuck = true;
+        }
+        StuckFor = sight.Time - progressAt;
+        if (StuckFor > 2f && replanWhenStuck)
+        {
+            plannedAt = float.NegativeInfinity;
+            replanWhenStuck = false;
+        }
+    }
+
+    private bool replanWhenStuck = true;
+}

@@ -1,0 +1,162 @@
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Input;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Tests.Flow;
+
+namespace Tiptoe.Game.Tests.Desktop;
+
+public class PauseTests : FlowTest
+{
+    private static PauseMgr Pause => PauseMgr.GetInstance();
+    private static Engine.Audio.AudioSource Music => SceneObject.Find("BkMusic")!.Get<Engine.Audio.AudioSource>()!;
+
+    private void Press(Key key)
+    {
+        Runtime.Input.PressKey(key);
+        Host.RunFrame(Host.FrameTime);
+        Runtime.Input.ReleaseKey(key);
+        Host.RunFrame(Host.FrameTime);
+    }
+
+    private void Press(GamepadButton button)
+    {
+        Runtime.Input.PressButton(button);
+        Runtime.Input.ReleaseButton(button);
+        Host.RunFrames(2);
+    }
+
+    private void LoseFocus()
+    {
+        Runtime.Input.HasFocus = false;
+        Host.RunFrames(2);
+    }
+
+    public static TheoryData<string, Action<PauseTests>> WaysToPause => new()
+    {
+        { "Esc", t => t.Press(Key.Escape) },
+        { "the gamepad's Start", t => t.Press(GamepadButton.Start) },
+        { "the window losing focus", t => t.LoseFocus() },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToPause))]
+    public void Pausing_stops_the_clock_and_the_music_under_the_overlay_and_Esc_resumes_where_play_was(string how, Action<PauseTests> pause)
+    {
+        StartLevel(3);
+        Play();
+        Host.RunFrames(4);
+        Assert.True(Music.IsPlaying);
+
+        pause(this);
+        Assert.True(Pause.IsPaused, how);
+        Assert.True(Showing("PausePanel"));
+        Assert.False(Showing("JoyStickPanel"));
+        Assert.True(Music.IsPaused);
+        var clock = Runtime.Clock.Time;
+        var musicAt = Music.Time;
+        Host.RunSeconds(6f);                                   // longer than the idle prompt's five seconds
+        Assert.Equal(clock, Runtime.Clock.Time);
+        Assert.Equal(musicAt, Music.Time);
+        Assert.False(Showing("StartPanel"));
+
+        Runtime.Input.HasFocus = true;
+        Host.RunFrames(2);
+        Assert.True(Pause.IsPaused, "focus coming back does not resume by itself");
+        Press(Key.Escape);
+        Assert.False(Pause.IsPaused);
+        Assert.False(Showing("PausePanel"));
+        Assert.True(Showing("JoyStickPanel"));
+        Assert.True(Music.IsPlaying);
+        Host.RunFrame(Host.FrameTime);
+        Assert.True(Runtime.Clock.Time > clock);
+        Assert.Equal(E_GameType.Starting, Game.GameType);
+    }
+
+    [Fact]
+    public void Keys_and_clicks_on_the_pause_overlay_do_not_start_play_from_the_start_panel_below()
+    {
+        StartLevel(2);
+        Press(Key.Escape);
+        Assert.True(Showing("StartPanel"));
+        Press(Key.Space);
+        Runtime.Input.PressPointer(new System.Numerics.Vector2(640, 120));
+        Host.RunFrames(2);
+        Runtime.Input.ReleasePointer(new System.Numerics.Vector2(640, 120));
+        Host.RunFrames(2);
+        Assert.Equal(E_GameType.NULL, Game.GameType);
+        Assert.Empty(Reports.Lines);
+
+        Press(Key.Escape);
+        Assert.False(Showing("JoyStickPanel"), "the joystick was not up before the pause");
+        Press(Key.Space);
+        Assert.Equal(E_GameType.Starting, Game.GameType);
+    }
+
+    [Fact]
+    public void Esc_on_the_start_panel_pauses_rather_than_starting_play()
+    {
+        StartLevel(2);
+        Runtime.Input.PressKey(Key.Escape);
+        Host.RunFrames(3);                                     // held for a while
+        Assert.True(Pause.IsPaused);
+        Assert.Equal(E_GameType.NULL, Game.GameType);
+    }
+
+    [Fact]
+    public void Restart_plays_the_level_again_from_its_start_panel_without_a_report_and_quit_asks_the_window_to_close()
+    {
+        StartLevel(5);
+        Play();
+        Press(Key.Escape);
+        Click("PausePanel", "RestartButton");
+        Host.RunFrames(3);
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(1f, Runtime.Clock.Scale);
+        Assert.Equal("Level_5", Runtime.Scenes.ActiveSceneName);
+        Assert.True(Showing("StartPanel"));
+        Assert.False(Showing("PausePanel"));
+        Assert.False(Showing("JoyStickPanel"));
+        Assert.Equal(new[] { "start Level_0005" }, Reports.Lines);
+        Assert.Equal(5, StoredLevel.Read());
+
+        Assert.False(Runtime.QuitRequested);
+        Press(Key.Escape);
+        Click("PausePanel", "QuitButton");
+        Assert.True(Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Settings_opens_from_the_pause_and_back_returns_to_it()
+    {
+        StartLevel(2);
+        Press(Key.Escape);
+        Click("PausePanel", "SettingsButton");
+        Host.RunFrames(2);
+        Assert.True(Showing("SettingsPanel"));
+        Assert.False(Showing("PausePanel"));
+        Click("SettingsPanel", "BackButton");
+        Assert.True(Showing("PausePanel"));
+        Assert.False(Showing("SettingsPanel"));
+
+        Click("PausePanel", "SettingsButton");
+        Host.RunFrames(2);
+        Press(Key.Escape);                                     // Esc resumes from the settings too
+        Assert.False(Pause.IsPaused);
+        Assert.False(Showing("SettingsPanel"));
+    }
+
+    /// <summary>Clicks a button of a shown panel as the pointer would reach it: press, then release over it.</summary>
+    private void Click(string panel, string button)
+    {
+        var control = Ui.panelDic[panel].Owner.GetAllInChildren<UiButton>().Single(b => b.Owner.Name == button);
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        control.Owner.Get<UiRect>()!.CornersInWorld(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        var at = new System.Numerics.Vector2(centre.X, centre.Y);
+        Runtime.Input.PressPointer(at);
+        Host.RunFrame(Host.FrameTime);
+        Runtime.Input.ReleasePointer(at);
+        Host.RunFrame(Host.FrameTime);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Puzzles;
+using Tiptoe.Game.Tests.Fixtures;
+
+namespace Tiptoe.Game.Tests.Puzzles;
+
+/// <summary>A level with a puzzle station, started and played through the player's own input.</summary>
+public class StationLevel : LevelRun
+{
+    public StationLevel(string scene) : base(scene)
+    {
+        Wait(0.5);
+        TapAt(new Vector2(640, 200));
+        Wait(0.3);
+        Assert.Equal(E_GameType.Starting, GameManager.Instance?.GameType);
+    }
+
+    public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
+    public static CameraController CameraRig => CameraController.Instance ?? throw new InvalidOperationException("The scene has no CameraController.");
+
+    public static T Station<T>() where T : PuzzleStation =>
+        Runtime.Current!.Objects.Roots.Select(r => r.GetInChildren<T>()).First(s => s != null)!;
+
+    /// <summary>Steers the player with the joystick into the station's volume, then lets go.</summary>
+    public void WalkInto(PuzzleStation station)
+    {
+        var volume = station.Get<BoxShape>()!;
+        var target = station.Transform.ToWorldPoint(volume.Center);
+        var player = PlayerControllor.Instance!.Transform.Position;
+        var way = Vector2.Normalize(new Vector2(target.X - player.X, target.Z - player.Z)) * 150f;
+        Play(string.Create(CultureInfo.InvariantCulture,
+            $"0.05 down 640 300\n0.05-0.25 drag 640 300 {640 + way.X} {300 + way.Y}\n3 up {640 + way.X} {300 + way.Y}"), 3.1);
+        Assert.True(station.isTrigger, $"the player at {PlayerControllor.Instance.Transform.Position} did not reach {station.Name}");
+    }
+
+    /// <summary>Enters the station and lets the camera settle on its viewpoint.</summary>
+    public void EnterAndSettle(PuzzleStation station)
+    {
+        WalkInto(station);
+        Wait(1.0);
+    }
+
+    /// <summary>The shared checks of a station in use: no joystick, both panels, the flag set, the camera held at its viewpoint.</summary>
+    public void AssertInUse(PuzzleStation station, SceneObject viewpoint)
+    {
+        Assert.True(station.isTrigger);
+        Assert.True(Game.IsTriggetProp);
+        Assert.False(Shown(ConstDefine.UIStr.JoyStickPanel));
+        Assert.True(Shown(ConstDefine.UIStr.ExitPanel));
+        Assert.Null(CameraRig.fllowObject);
+        Assert.True(Vector3.Distance(MainCamera.Transform.Position, viewpoint.Transform.Position) < 0.05f,
+            $"camera at {MainCamera.Transform.Position}, viewpoint at {viewpoint.Transform.Position}");
+    }
+
+    /// <summary>Play is given back: the joystick shown, the flag clear and, half a second on, the camera following the player.</summary>
+    public void AssertPlayGivenBack()
+    {
+        Assert.False(Game.IsTriggetProp);
+        Assert.True(Shown(ConstDefine.UIStr.JoyStickPanel));
+        Wait(0.6);
+        Assert.Same(CameraRig.saveFllowOBJ, CameraRig.fllowObject);
+    }
+
+    /// <summary>From a solve with the default timings: the camera turns to the door after 1 s, the leaves slide open, play resumes after 3 s.</summary>
+    public void AssertDoorOpens(PuzzleStation station, string? doorSound)
+    {
+        Assert.True(station.isSuccess);
+        Assert.True(station.alreadySuccess);
+        Assert.False(Shown(ConstDefine.UIStr.ExitPanel));
+        var sounds = new HashSet<string>();
+        var solvedAt = Now;
+        Host.RunUntil(() => { sounds.UnionWith(SoundsPlaying()); return Now - solvedAt >= 1.7; });
+        Assert.True(Vector3.Distance(MainCamera.Transform.Position, station.DoorCameraPos!.Transform.Position) < 0.05f, "the camera shows the door");
+        Assert.True(Game.IsTriggetProp);
+        Host.RunUntil(() => { sounds.UnionWith(SoundsPlaying()); return Now - solvedAt >= 3.05; });
+        AssertPlayGivenBack();
+        Wait(4.1 - (Now - solvedAt));
+        var door = station.Door!.Transform;
+        Assert.Equal(station.MoveRightX, door.Children[0].LocalPosition.X, 3);
+        Assert.Equal(station.MoveLiftX, door.Children[1].LocalPosition.X, 3);
+        Assert.False(station.Get<BoxShape>()!.Enabled);
+        if (doorSound != null) Assert.Contains(doorSound, sounds);
+        Assert.Empty(Errors);
+    }
+}

@@ -1,2 +1,0 @@
-// The renderer's demo courtyard in a window; see RenderDemo for the options.
-return Tiptoe.Engine.Raylib.Demo.RenderDemo.Run(args, Console.Out);
