@@ -56,8 +56,8 @@ object ButtonStation
       Number: 2
   use Puzzles/Pedestal as Pedestal
   object CameraPos
-    position: 0 2.05 -1.45
-    rotation: 40 0 0
+    position: 0 2.3 -1.75
+    rotation: 42 0 0
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0

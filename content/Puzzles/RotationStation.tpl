@@ -37,8 +37,8 @@ object RotationStation
     rotation: 0 -90 0
   use Puzzles/Pedestal as Pedestal
   object CameraPos
-    position: 0 2.0 -1.3
-    rotation: 45 0 0
+    position: 0 2.1 -1.45
+    rotation: 46 0 0
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0

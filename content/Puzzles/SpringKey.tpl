@@ -9,14 +9,15 @@ object SpringKey
     Center: 0 0 0.07
     Size: 0.05 0.05 0.02
   MeshVisual:
-    Mesh: box 0.12 0.06 0.14
+    Mesh: box 0.09 0.05 0.14
     Material: #f4a261
   PropSpringKey:
     moveSpeed: 0.3
     TipImageCanvas: @Hint
   object Hint
-    position: 0 0.16 0
-    scale: 0.004
+    position: 0 0.1 -0.02
+    rotation: 56 0 0
+    scale: 0.0015
     UiCanvas:
       Mode: World
     UiRect:

@@ -33,15 +33,15 @@ object SpringStation
   use Puzzles/SpringSlot as Slot3
     position: 0.4 0.93 0.19
   object Rod
-    position: 0 1.0 0.3
+    position: 0.68 0.95 0.1
     rotation: 90 0 0
     MeshVisual:
-      Mesh: cylinder 0.04 0.3 12
+      Mesh: cylinder 0.025 0.24 12
       Material: #adb5bd
   use Puzzles/Pedestal as Pedestal
   object CameraPos
-    position: 0 1.75 -0.95
-    rotation: 50 0 0
+    position: 0 1.75 -0.7
+    rotation: 56 0 0
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0

@@ -1,4 +1,4 @@
-# The prompt a puzzle station shows: a card at the top saying what to do, with a pulsing OK button. Any tap
+# The prompt a puzzle station shows: a card at the foot of the screen saying what to do, with a pulsing OK button. Any tap
 # hides it, so only the button takes the pointer.
 object PuzzleTipPanel
   layer: UI
@@ -10,11 +10,11 @@ object PuzzleTipPanel
   object Card
     layer: UI
     UiRect:
-      AnchorMin: 0.5 1
-      AnchorMax: 0.5 1
-      Pivot: 0.5 1
+      AnchorMin: 0.5 0
+      AnchorMax: 0.5 0
+      Pivot: 0.5 0
       SizeOffset: 640 120
-      AnchoredPosition: 0 -110
+      AnchoredPosition: 60 36
     UiImage:
       Color: #ffffffeb
       Shape: Rounded

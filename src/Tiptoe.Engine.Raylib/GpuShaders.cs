@@ -55,7 +55,7 @@ internal sealed class GpuShaders
         var fragment = "#version 330\n" + pass.FragmentSource;
         var handle = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (handle.Id == 0 || handle.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"pass '{pass.Name}' did not compile (the GPU's message is in the log above).");
+            throw new InvalidOperationException($"pass '{pass.Name}' did not compile (the GPU's message is the raylib line just before this one).");
         return new GpuProgram(handle);
     }
 

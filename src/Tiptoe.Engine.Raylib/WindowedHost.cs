@@ -29,12 +29,14 @@ public sealed class WindowedHost : Host
     public WindowedHost(Runtime runtime, WindowOptions? options = null) : base(runtime)
     {
         options ??= new WindowOptions();
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        RaylibLog.Install();
         placeFile = options.PlaceFile;
         var kept = placeFile != null ? WindowPlace.Read(placeFile) : null;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (options.Resizable) Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        DisplayCheck.Release();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (kept != null) WindowPlacer.MoveTo(kept.Value, MinWidth, MinHeight);

@@ -6,145 +6,143 @@ using Tiptoe.Engine.Raylib.Audio;
 using Tiptoe.Engine.Raylib.Haptics;
 using Tiptoe.Engine.Services;
 using Tiptoe.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Publisher;
+using System.CommandLine;
 
 namespace Tiptoe;
 
 /// <summary>Reads the command line and starts the window, a headless run or a tool.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Tiptoe — a stealth-and-puzzle game.
-
-        Usage:
-          Tiptoe [--record FILE] [--seed N]        play in a window, from the stored level; --record writes
-                                                   the session's input for --replay
-          Tiptoe --screenshot FILE --frames N      run N frames in the window, save the last one as PNG
-          Tiptoe --script FILE [--screenshot ...]  play in the window with a script's input instead of the mouse
-          Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
-                                                   run a scene without a window and print its state
-          Tiptoe --headless --replay FILE          play a recorded session back from launch, print the state
-          Tiptoe --headless [--scene NAME] --script FILE
-                                                   run a hand-written input script (see README)
-          Tiptoe validate                          check every scene and template in content/
-          Tiptoe --bench frames [--scene NAME] [--frames N]
-                                                   draw a scene in the window unthrottled, print frame times
-          Tiptoe --bench [queries|memory|all] [--scene NAME]
-                                                   print the cost of physics and path queries, or the heap
-                                                   over 10,000 frames of a scene (build with -c Release)
-          Tiptoe --help                            show this text
-        """;
-
-    public static int Run(string[] args)
+    /// <summary>Runs the command; its exit code: 0 done, 1 failed (bad content, no display, a blank picture), 2 bad input.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        var syntax = new CommandSyntax();
+        var parse = syntax.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            error.WriteLine($"{OneLine(parse.Errors[0].Message)} (Tiptoe --help lists the options.)");
+            return 2;
+        }
+        if (!syntax.IsOwnAction(parse))
+            return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
         try
         {
-            var options = Options.Parse(args);
-            if (options.Help)
-            {
-                Console.WriteLine(Usage);
-                return 0;
-            }
-            if (options.Validate) return Validate();
-            if (options.Bench == "frames") return BenchFrames(options);
-            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene);
+            var options = Options.From(parse, syntax);
+            if (options.Validate) return Validate(output);
+            if (options.Bench == "frames") return BenchFrames(options, output);
+            if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene, output);
             using var log = LogFile.Open(Preferences.DefaultFolder());
-            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+            try { return options.Headless ? RunHeadless(options, output) : RunWindowed(options, output); }
+            finally { PublisherSdk.FlushReports(); }
         }
         catch (CommandException e)
         {
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine(e.Message);
             return e.ExitCode;
         }
     }
 
-    private static int RunWindowed(Options options)
+    private static int RunWindowed(Options options, TextWriter output)
     {
         var (content, scene) = OpenScene(options);
         var script = ReadScript(options.Script);
+        RequireFolderOf(options.Screenshot, "the screenshot");
+        RequireFolderOf(options.Record, "the recording");
+        RequireDisplay();
+        using var recording = OpenRecording(options.Record);
         var seed = script?.Seed ?? options.Seed ?? Environment.TickCount;
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
         using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
-            using var recording = options.Record != null ? new StreamWriter(options.Record) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
-            runtime.Scenes.LoadNow(scene);
+            GameSetup.Play(runtime, scene);
             host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
         }
-        return options.Screenshot == null ? 0 : CheckPicture(options.Screenshot);
+        return options.Screenshot == null ? 0 : CheckPicture(options.Screenshot, output);
     }
 
-    private static int RunHeadless(Options options)
+    private static int RunHeadless(Options options, TextWriter output)
     {
-        if (options.Autoplay) return Autoplay(options);
+        if (options.Autoplay) return Autoplay(options, output);
         var (content, scene) = OpenScene(options);
         var script = ReadScript(options.Replay ?? options.Script);
         var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
         using var host = new HeadlessHost(runtime, script?.FrameTime ?? options.FrameTime);
-        runtime.Scenes.LoadNow(scene);
+        GameSetup.Play(runtime, scene);
         if (script != null)
         {
             if (options.Frames != null) script.Frames = options.Frames;
             host.Play(script);
         }
         else host.RunFrames((int)options.Frames!.Value);
-        Console.WriteLine(GameState.Describe(runtime));
+        output.WriteLine(GameState.Describe(runtime));
         return 0;
     }
 
-    private static int Autoplay(Options options)
+    /// <summary>Plays the chosen levels (by default every level there is, from the first) with the autoplayer.</summary>
+    private static int Autoplay(Options options, TextWriter output)
     {
         var content = OpenContent();
-        var seed = options.Seed ?? 1;
-        var runtime = GameSetup.CreateRuntime(content, seed);
+        var levels = options.Levels ?? new LevelRange(1, Enumerable.Range(1, StoredLevel.LastLevel).LastOrDefault(n => content.Contains(StoredLevel.SceneName(n))));
+        for (var n = levels.First; n <= levels.Last; n++)
+            if (!content.Contains(StoredLevel.SceneName(n)))
+                throw new CommandException($"There is no scene named '{StoredLevel.SceneName(n)}' in {content.DisplayRoot} to autoplay.");
+        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = new HeadlessHost(runtime, options.FrameTime);
         var player = new Tiptoe.Autoplay.Autoplayer(runtime);
         host.InputSource = player;
-        var last = Enumerable.Range(1, 19).LastOrDefault(n => content.Contains($"Level_{n}"));
-        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, 1, last, Console.Out);
+        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
     }
 
     /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>
-    private static int CheckPicture(string path)
+    private static int CheckPicture(string path, TextWriter output)
     {
         var picture = PictureCheck.Of(path);
-        Console.WriteLine($"Saved {path}: {picture}");
+        output.WriteLine($"Saved {path}: {picture}");
         return picture.IsBlank ? 1 : 0;
     }
 
-    private static int Bench(string which, string scene)
+    private static int Bench(string which, string scene, TextWriter output)
     {
         switch (which)
         {
-            case "queries": return Benchmarks.PhysicsBenchmark.Run(Console.Out);
-            case "memory": return Benchmarks.MemoryBenchmark.Run(scene, Console.Out);
-            case "all":
-                var failed = Benchmarks.PhysicsBenchmark.Run(Console.Out);
-                return Benchmarks.MemoryBenchmark.Run(scene, Console.Out) | failed;
-            default: throw new CommandException($"Unknown benchmark '{which}'; there are: frames, queries, memory, all.");
+            case "queries": return Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
+            case "memory": return Benchmarks.MemoryBenchmark.Run(scene, output);
+            default:
+                var failed = Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
+                return Benchmarks.MemoryBenchmark.Run(scene, output) | failed;
         }
     }
 
     /// <summary>Draws a scene in the window as fast as it can and prints what its frames cost.</summary>
-    private static int BenchFrames(Options options)
+    private static int BenchFrames(Options options, TextWriter output)
     {
+        RequireDisplay();
         var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = OpenWindow(runtime);
         host.SetTargetFps(0);
         runtime.Scenes.LoadNow(scene);
-        FrameBenchmark.Measure(host, (int)(options.Frames ?? 600)).Print(Console.Out, scene);
+        var frames = FrameBenchmark.Measure(host, (int)(options.Frames ?? 600));
+        frames.Print(output, scene);
+        Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
         return 0;
     }
 
-    private static int Validate()
+    private static int Validate(TextWriter output)
     {
         var content = OpenContent();
-        var problems = ContentValidator.Validate(content);
-        foreach (var problem in problems) Console.WriteLine(problem);
-        Console.WriteLine(problems.Count == 0
+        var (problems, missingLevels) = GameContent.Validate(content);
+        foreach (var problem in problems) output.WriteLine(problem);
+        // Levels are added one issue at a time: until all nineteen are there, a missing one is a warning.
+        if (missingLevels.Count > 0)
+            output.WriteLine($"warning: {content.DisplayRoot}/{ContentStore.SceneFolder}: {missingLevels.Count} of the {StoredLevel.LastLevel} levels are not there yet: {string.Join(", ", missingLevels)}");
+        output.WriteLine(problems.Count == 0
             ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
             : $"{problems.Count} problem(s) in {content.DisplayRoot}.");
         return problems.Count == 0 ? 0 : 1;
@@ -165,11 +163,38 @@ public static class CommandLine
         return (content, scene);
     }
 
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+
+    /// <summary>Opens the recording before the window, so a file that cannot be written is said at once.</summary>
+    private static StreamWriter? OpenRecording(string? path)
+    {
+        if (path == null) return null;
+        try { return new StreamWriter(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new CommandException($"Cannot write the recording to {path}: {e.Message}"); }
+    }
+
+    private static void RequireFolderOf(string? path, string what)
+    {
+        if (path == null) return;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null && !Directory.Exists(folder))
+            throw new CommandException($"Cannot write {what} to {path}: the folder {folder} does not exist.");
+    }
+
+    private static void RequireDisplay()
+    {
+        if (DisplayCheck.Problem() is { } problem) throw new CommandException(problem, 1);
+    }
+
     private static InputScript? ReadScript(string? path)
     {
         if (path == null) return null;
-        try { return InputScript.Parse(File.ReadAllText(path), path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { throw new CommandException(e.Message); }
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new CommandException($"Cannot read {path}: {e.Message}"); }
+        try { return InputScript.Parse(text, path); }
+        catch (FormatException e) { throw new CommandException(e.Message); }
     }
 
     private static WindowedHost OpenWindow(Runtime runtime, WindowOptions? options = null)

@@ -2,5 +2,5 @@ namespace Tiptoe;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args);
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
 }

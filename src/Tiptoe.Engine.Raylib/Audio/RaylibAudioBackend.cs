@@ -26,6 +26,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the audio device; when there is none, the silent backend (and one line in the log).</summary>
     public static IAudioBackend Open()
     {
+        RaylibLog.Install();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Warning("No audio device could be opened; the game runs without sound.");

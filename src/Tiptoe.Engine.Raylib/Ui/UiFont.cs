@@ -2,6 +2,7 @@ using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Engine.Raylib.Ui;
 
@@ -40,7 +41,7 @@ internal sealed unsafe class UiFont : IDisposable
         fallbackAdvance = advances['?'] > 0 ? advances['?'] : font.BaseSize * 0.5f;
     }
 
-    /// <summary>Loads the face at <paramref name="baseSize"/> pixels; the Raylib default font stands in if the file is missing.</summary>
+    /// <summary>Loads the face at <paramref name="baseSize"/> pixels; the Raylib default font stands in if the file is missing or unreadable.</summary>
     public static UiFont Load(string path, int baseSize, int[] codepoints)
     {
         if (!File.Exists(path))
@@ -48,7 +49,19 @@ internal sealed unsafe class UiFont : IDisposable
             Log.Error($"UI font not found: {path}; using the built-in font.");
             return new UiFont(RL.GetFontDefault(), owned: false);
         }
+        try { FontFile.Load(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"UI font {path} cannot be read ({e.Message.TrimEnd('.')}); using the built-in font.");
+            return new UiFont(RL.GetFontDefault(), owned: false);
+        }
         var font = RL.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+        // A file raylib cannot read as a font comes back as its built-in font, which must not be unloaded.
+        if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        {
+            Log.Error($"UI font {path} cannot be read (damaged, or not a font); using the built-in font.");
+            return new UiFont(RL.GetFontDefault(), owned: false);
+        }
         var whiteUv = FindWhiteCorner(font.Texture);
         var texture = font.Texture;
         RL.GenTextureMipmaps(ref texture);

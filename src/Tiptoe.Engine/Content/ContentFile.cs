@@ -22,6 +22,8 @@ internal sealed class ContentFile
     /// <summary>Notes a problem; they reach the store in line order when the file is done.</summary>
     public void Report(int line, string message) => problems.Add(new ContentProblem(DisplayName, line, message));
 
+    public void NoteOrigin(SceneObject obj, int line) => Store.NoteOrigin(obj, DisplayName, line);
+
     public void Flush()
     {
         foreach (var problem in problems.OrderBy(p => p.Line)) Store.Report(problem.File, problem.Line, problem.Message);

@@ -20,6 +20,7 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
     private readonly Dictionary<(string File, Type Type), object?> assets = new();
     private readonly List<string> templatesBeingBuilt = new();
     private readonly List<ContentProblem> problems = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneObject, Origin> origins = new();
 
     /// <param name="folder">The content folder; see <see cref="FindContentFolder"/> for the game's own.</param>
     /// <param name="components">Where component names are looked up; the shared registry when left out.</param>
@@ -92,6 +93,14 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
         if (!ContentPath.IsSafe(path)) return false;
         if (File.Exists(FullPath(path + TemplateExtension))) return true;
         return AssetLoaders.For(typeof(object)).Any(l => File.Exists(FullPath(path + l.Extension)));
+    }
+
+    /// <summary>True when the folder holds a file that <paramref name="path"/> loads from as a <paramref name="type"/>.</summary>
+    internal bool Holds(string path, Type type)
+    {
+        if (!ContentPath.IsSafe(path)) return false;
+        if (type.IsAssignableFrom(typeof(SceneObject)) && File.Exists(FullPath(path + TemplateExtension))) return true;
+        return AssetLoaders.For(type).Any(l => File.Exists(FullPath(path + l.Extension)));
     }
 
     public object? Load(string path, Type type)
@@ -172,6 +181,27 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
         problems.Add(problem);
         if (LogProblems) Log.Error(problem.ToString());
     }
+
+    /// <summary>
+    /// The file and line that placed <paramref name="obj"/> (its own object line, its "use" line, or the row
+    /// of its grid cell), or those of the nearest ancestor that has one: a copy of a template's inside is
+    /// placed by the line that placed the copy.
+    /// </summary>
+    public bool TryGetOrigin(SceneObject obj, out string file, out int line)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (origins.TryGetValue(t.Owner, out var origin))
+            {
+                (file, line) = (origin.File, origin.Line);
+                return true;
+            }
+        (file, line) = ("", 0);
+        return false;
+    }
+
+    internal void NoteOrigin(SceneObject obj, string file, int line) => origins.AddOrUpdate(obj, new Origin(file, line));
+
+    private sealed record Origin(string File, int Line);
 
     internal string Display(string relativeFile) => $"{DisplayRoot}/{relativeFile}";
 

@@ -55,6 +55,7 @@ internal sealed class FileBuilder
                 var name = ObjectName(entry.Key, entry.Line);
                 if (name == null) return null;
                 var built = SceneObject.CreateDetached(name);
+                file.NoteOrigin(built, entry.Line);
                 Attach(built, parent);
                 Fill(built, entry.Children, Body.Object, parent == null);
                 return built;
@@ -66,6 +67,7 @@ internal sealed class FileBuilder
                 var name = ObjectName(entry.Key, entry.Line);
                 if (name == null) return null;
                 var grid = GridBuilder.Build(file, name, entry);
+                file.NoteOrigin(grid, entry.Line);
                 Attach(grid, parent);
                 Fill(grid, entry.Children, Body.Grid, parent == null);
                 return grid;
@@ -96,11 +98,13 @@ internal sealed class FileBuilder
         {
             // A stand-in keeps the object's place in the tree, so one missing template is one problem.
             var standIn = SceneObject.CreateDetached(name ?? path[(path.LastIndexOf('/') + 1)..]);
+            file.NoteOrigin(standIn, entry.Line);
             Attach(standIn, parent);
             return standIn;
         }
         var instance = Cloner.CopyTree(template);
         if (name != null) instance.Name = name;
+        file.NoteOrigin(instance, entry.Line);
         Attach(instance, parent);
         Fill(instance, entry.Children, Body.Instance, parent == null);
         return instance;

@@ -155,12 +155,12 @@ internal static class GridBuilder
                 {
                     if (piece.Template == null)
                     {
-                        PlaceMarker(grid, piece.Name!, cell, rows.Count, column, row);
+                        file.NoteOrigin(PlaceMarker(grid, piece.Name!, cell, rows.Count, column, row), rows[row].Line);
                         continue;
                     }
                     if (!piece.Merge)
                     {
-                        Place(grid, piece, cell, rows.Count, column, row, 1, 1);
+                        file.NoteOrigin(Place(grid, piece, cell, rows.Count, column, row, 1, 1), rows[row].Line);
                         continue;
                     }
                     if (!covered.TryGetValue(piece, out var done)) covered[piece] = done = new bool[rows.Count, width];
@@ -172,20 +172,21 @@ internal static class GridBuilder
                     while (row + h < rows.Count && Enumerable.Range(column, w).All(c => Free(c, row + h))) h++;
                     for (var r = row; r < row + h; r++)
                         for (var c = column; c < column + w; c++) done[r, c] = true;
-                    Place(grid, piece, cell, rows.Count, column, row, w, h);
+                    file.NoteOrigin(Place(grid, piece, cell, rows.Count, column, row, w, h), rows[row].Line);
                 }
             }
     }
 
     /// <summary>An empty object in the middle of the cell, on the grid's ground.</summary>
-    private static void PlaceMarker(SceneObject grid, string name, Vector2 cell, int rowCount, int column, int row)
+    private static SceneObject PlaceMarker(SceneObject grid, string name, Vector2 cell, int rowCount, int column, int row)
     {
         var marker = SceneObject.CreateDetached(name);
         marker.Transform.SetParent(grid.Transform, keepWorld: false);
         marker.Transform.LocalPosition = new Vector3((column + 0.5f) * cell.X, 0, (rowCount - 1 - row + 0.5f) * cell.Y);
+        return marker;
     }
 
-    private static void Place(SceneObject grid, Piece piece, Vector2 cell, int rowCount, int column, int row, int w, int h)
+    private static SceneObject Place(SceneObject grid, Piece piece, Vector2 cell, int rowCount, int column, int row, int w, int h)
     {
         var template = piece.Template!;
         var placed = Cloner.CopyTree(template);
@@ -196,9 +197,10 @@ internal static class GridBuilder
         var source = template.Transform;
         placed.Transform.LocalPosition = centre + Vector3.Transform(source.LocalPosition, turn);
         placed.Transform.LocalRotation = turn * source.LocalRotation;
-        if (!piece.Merge) return;
+        if (!piece.Merge) return placed;
         var quarterTurns = (int)MathF.Round(piece.Yaw / 90f);
         var stretch = quarterTurns % 2 == 0 ? new Vector3(w, 1, h) : new Vector3(h, 1, w);
         placed.Transform.LocalScale = source.LocalScale * stretch;
+        return placed;
     }
 }

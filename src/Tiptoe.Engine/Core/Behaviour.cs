@@ -12,7 +12,8 @@ namespace Tiptoe.Engine.Core;
 /// active object (the first enable follows creation directly).</item>
 /// <item><see cref="OnStart"/>: once, at the start of the first frame in which it is active and enabled,
 /// before its first per-frame step.</item>
-/// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0.02 s of scaled time), before the physics world moves.</item>
+/// <item><see cref="OnPhysicsStep"/>: every fixed physics step (<see cref="FrameClock.FixedStep"/> of scaled time,
+/// 1/60 s in the game), before the physics world moves.</item>
 /// <item><see cref="OnTriggerEntered"/> / <see cref="OnTriggerExited"/>: after a physics step has moved the bodies,
 /// for each trigger contact that began or ended in it (the pair rule is on <see cref="Physics.PhysicsWorld"/>).</item>
 /// <item><see cref="OnFrame"/>: every frame, in creation order.</item>
@@ -20,7 +21,12 @@ namespace Tiptoe.Engine.Core;
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which its object (or it) was destroyed.</item>
 /// </list>
 /// Routines started by a behaviour stop when its object is deactivated or destroyed; delayed calls stop
-/// only when it is destroyed.
+/// only when it is destroyed. A step that throws is handled by the run's <see cref="StepGuard"/>.
+/// <para>One frame (<see cref="Runtime.Step"/>), in order: input; start pending behaviours; physics steps (as
+/// many as the accumulated scaled time needs, at most <see cref="Runtime.MaxPhysicsStepsPerFrame"/>), each
+/// followed by the physics world and its trigger contacts; per-frame steps; routines; delayed calls that are
+/// due; tweens and the other advancing systems; after-frame steps; destroys; a pending scene switch; the
+/// end-of-frame systems. The host then draws.</para>
 /// </summary>
 public abstract class Behaviour
 {
@@ -76,7 +82,6 @@ public abstract class Behaviour
 
     /// <summary>Calls the method of this behaviour named <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void CallLater(string methodName, float delay) => Runtime.DelayedCalls.Schedule(this, methodName, delay);
-    public void CancelCall(string methodName) => Runtime.DelayedCalls.Cancel(this, methodName);
     public bool IsCallPending(string methodName) => Runtime.DelayedCalls.IsPending(this, methodName);
 
     /// <summary>Removes this behaviour from its object at the end of the frame.</summary>

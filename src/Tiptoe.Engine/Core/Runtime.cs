@@ -8,10 +8,7 @@ namespace Tiptoe.Engine.Core;
 /// One run of the game: its objects, clock, routines, delayed calls, scenes, input and engine systems, and the
 /// frame loop that drives them. The most recently created runtime is <see cref="Current"/>, which the static
 /// shorthands (<see cref="Time"/>, <see cref="Rand"/>, <see cref="SceneObject.Find"/>) read.
-/// <para>One frame, in order: input; start pending behaviours; physics steps (fixed step, as many as the
-/// accumulated scaled time needs, at most <see cref="MaxPhysicsStepsPerFrame"/>), each followed by the physics
-/// world; per-frame steps; routines; delayed calls; tweens and other advancing systems; after-frame steps;
-/// destroys; a pending scene switch; the end-of-frame systems. The host then draws.</para>
+/// <para><see cref="Step"/> runs one frame in the order written once, in the summary of <see cref="Behaviour"/>.</para>
 /// </summary>
 public sealed class Runtime
 {

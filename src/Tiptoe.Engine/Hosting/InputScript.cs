@@ -52,6 +52,16 @@ public sealed class InputScript
         return last + (long)Math.Ceiling(1.0 / FrameTime);
     }
 
+    /// <summary>The most frames a script or a run may ask for: about 46 hours at 60 frames a second.</summary>
+    public const long MaxFrames = 10_000_000;
+
+    /// <summary>The range of a frame time, in seconds.</summary>
+    public const float MinFrameTime = 1e-4f, MaxFrameTime = 1f;
+
+    /// <summary>The latest moment a hand-written event may name, in seconds of run time.</summary>
+    public const double MaxSeconds = 1_000_000;
+
+    /// <summary>Reads a script; a line it cannot read is a <see cref="FormatException"/> naming <c>source:line</c>.</summary>
     public static InputScript Parse(string text, string source = "script")
     {
         var script = new InputScript();
@@ -62,70 +72,91 @@ public sealed class InputScript
             var hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
-            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            try { ParseLine(script, words); }
-            catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException or OverflowException)
-            {
-                throw new FormatException($"{source}:{lineNumber}: {e.Message} in '{line}'");
-            }
+            try { ParseLine(script, new ScriptWords(line)); }
+            catch (FormatException e) { throw new FormatException($"{source}:{lineNumber}: {e.Message} in '{line}'"); }
         }
+        var length = script.Length();
+        if (length > MaxFrames)
+            throw new FormatException($"{source}: the script runs {length} frames; at most {MaxFrames} are allowed");
         return script;
     }
 
-    private static void ParseLine(InputScript script, string[] w)
+    private static void ParseLine(InputScript script, ScriptWords w)
     {
-        switch (w[0])
+        var head = w.Next("a statement");
+        switch (head)
         {
-            case "seed": script.Seed = int.Parse(w[1], CultureInfo.InvariantCulture); return;
-            case "dt": script.FrameTime = Positive(w[1]); return;
-            case "frames": script.Frames = long.Parse(w[1], CultureInfo.InvariantCulture); return;
-            case "frame": script.FrameTimes[long.Parse(w[1], CultureInfo.InvariantCulture)] = Positive(w[2]); return;
+            case "seed": script.Seed = w.Int("'seed' needs a whole number"); w.End(); return;
+            case "dt": script.FrameTime = FrameTimeOf(w, "'dt' needs a frame time in seconds"); w.End(); return;
+            case "frames": script.Frames = w.Long("'frames' needs a number of frames", 1, MaxFrames); w.End(); return;
+            case "frame":
+                var numbered = w.Long("'frame' needs a frame number and its time", 1, MaxFrames);
+                script.FrameTimes[numbered] = FrameTimeOf(w, "'frame' needs a frame number and its time");
+                w.End();
+                return;
         }
 
         long? frame = null;
         double? time = null, until = null;
-        if (w[0].StartsWith('@')) frame = long.Parse(w[0][1..], CultureInfo.InvariantCulture);
-        else if (w[0].Contains('-') && w[1] == "drag")
+        var what = w.Next("an action after the time ('down', 'move', 'up', 'drag' or 'key')");
+        if (head.StartsWith('@')) frame = ScriptWords.Long(head[1..], "a frame number after '@'", 1, MaxFrames);
+        else if (what == "drag" && head.IndexOf('-', 1) is var dash and > 0)
         {
-            var span = w[0].Split('-');
-            time = double.Parse(span[0], CultureInfo.InvariantCulture);
-            until = double.Parse(span[1], CultureInfo.InvariantCulture);
+            time = Seconds(head[..dash]);
+            until = Seconds(head[(dash + 1)..]);
             if (until < time) throw new FormatException("a drag must end after it begins");
         }
-        else time = double.Parse(w[0], CultureInfo.InvariantCulture);
+        else time = Seconds(head);
 
-        switch (w[1])
+        switch (what)
         {
-            case "down": script.Events.Add(new InputEvent(frame, time, InputAction.PointerDown, Point(w, 2), Key.None)); break;
-            case "move": script.Events.Add(new InputEvent(frame, time, InputAction.PointerMove, Point(w, 2), Key.None)); break;
-            case "up": script.Events.Add(new InputEvent(frame, time, InputAction.PointerUp, Point(w, 2), Key.None)); break;
+            case "down": script.Events.Add(new InputEvent(frame, time, InputAction.PointerDown, w.Point("'down' needs a point: x y"), Key.None)); break;
+            case "move": script.Events.Add(new InputEvent(frame, time, InputAction.PointerMove, w.Point("'move' needs a point: x y"), Key.None)); break;
+            case "up": script.Events.Add(new InputEvent(frame, time, InputAction.PointerUp, w.Point("'up' needs a point: x y"), Key.None)); break;
             case "drag":
                 if (until == null) throw new FormatException("a drag needs a time span such as 3.5-5.5");
-                script.Events.Add(new InputEvent(null, time, InputAction.PointerMove, Point(w, 2), Key.None, until, Point(w, 4)));
+                const string points = "'drag' needs two points: x1 y1 x2 y2";
+                var from = w.Point(points);
+                script.Events.Add(new InputEvent(null, time, InputAction.PointerMove, from, Key.None, until, w.Point(points)));
                 break;
             case "key":
-                var key = Enum.Parse<Key>(w[2], ignoreCase: false);
-                var action = w[3] switch
+                var key = KeyOf(w.Next("'key' needs a key name and 'down' or 'up'"));
+                var action = w.Next("'key' needs 'down' or 'up' after the key name") switch
                 {
                     "down" => InputAction.KeyDown,
                     "up" => InputAction.KeyUp,
-                    _ => throw new FormatException($"a key goes 'down' or 'up', not '{w[3]}'"),
+                    var other => throw new FormatException($"a key goes 'down' or 'up', not '{other}'"),
                 };
                 script.Events.Add(new InputEvent(frame, time, action, Vector2.Zero, key));
                 break;
-            default: throw new FormatException($"unknown statement '{w[1]}'");
+            default: throw new FormatException($"unknown statement '{what}'");
         }
+        w.End();
     }
 
-    private static float Positive(string word)
+    /// <summary>A key by its name in the key list; numbers and <see cref="Key.None"/> are not key names.</summary>
+    private static Key KeyOf(string name)
     {
-        var value = float.Parse(word, CultureInfo.InvariantCulture);
-        if (!(value > 0)) throw new FormatException("a frame time must be positive");
+        if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse<Key>(name, ignoreCase: false, out var key) && key != Key.None)
+            return key;
+        throw new FormatException($"unknown key '{name}' (key names: A-Z, Digit0-9, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+    }
+
+    private static float FrameTimeOf(ScriptWords w, string missing)
+    {
+        var value = w.Number(missing);
+        if (!(value >= MinFrameTime && value <= MaxFrameTime))
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"a frame time must be between {MinFrameTime} and {MaxFrameTime} s"));
+        return (float)value;
+    }
+
+    private static double Seconds(string word)
+    {
+        var value = ScriptWords.Number(word, "a time in seconds or '@' and a frame number");
+        if (!(value >= 0 && value <= MaxSeconds))
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"a time must be between 0 and {MaxSeconds} s"));
         return value;
     }
-
-    private static Vector2 Point(string[] w, int at) =>
-        new(float.Parse(w[at], CultureInfo.InvariantCulture), float.Parse(w[at + 1], CultureInfo.InvariantCulture));
 
     /// <summary>The text form; recordings written with it parse back to the same events.</summary>
     public string Write()

@@ -11,12 +11,23 @@ public sealed class LogFile : IDisposable
     private readonly StreamWriter? writer;
     private readonly object gate = new();
 
-    private LogFile(string path)
+    /// <summary>A log that writes to <paramref name="writer"/> (none: the console only) and names <paramref name="path"/>.</summary>
+    internal LogFile(string path, StreamWriter? writer)
     {
         Path = path;
+        this.writer = writer;
+        Log.AddSink(Write);
+    }
+
+    public string Path { get; }
+
+    public static LogFile Open(string folder)
+    {
+        var path = System.IO.Path.Combine(folder, "tiptoe.log");
+        StreamWriter? writer = null;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(folder);
             if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
             writer = new StreamWriter(path, append: false) { AutoFlush = true };
         }
@@ -24,12 +35,8 @@ public sealed class LogFile : IDisposable
         {
             Console.Error.WriteLine($"The log cannot be written to {path}: {e.Message}");
         }
-        Log.AddSink(Write);
+        return new LogFile(path, writer);
     }
-
-    public string Path { get; }
-
-    public static LogFile Open(string folder) => new(System.IO.Path.Combine(folder, "tiptoe.log"));
 
     private void Write(LogEntry entry)
     {
@@ -41,9 +48,17 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Closes the file; lines still buffered when the disk is full are lost, not thrown.</summary>
     public void Dispose()
     {
         Log.RemoveSink(Write);
-        lock (gate) writer?.Dispose();
+        lock (gate)
+        {
+            try { writer?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The end of the log could not be written to {Path}: {e.Message}");
+            }
+        }
     }
 }

@@ -8,8 +8,9 @@ namespace Tiptoe.Engine.Services;
 /// tests add one over a folder of their own.
 /// <para>The file is read on first use. A missing, empty or unreadable file reads as no preferences and is
 /// reported once in the log; an unreadable one is left where it is until the first successful save, which
-/// renames it to <c>preferences.json.corrupt</c> beside the new file, so nothing the player had is lost
-/// without a trace.</para>
+/// renames it to <c>preferences.json.corrupt</c> beside the new file (<c>.corrupt.2</c>, <c>.3</c>, ... when
+/// earlier ones are kept already), so nothing the player had is lost without a trace. Only a regular file of at
+/// most a megabyte is read: a FIFO or a device in its place reads as empty.</para>
 /// <para>Changes are saved at the end of the frame in which they were made (and by <see cref="Save"/>). A save
 /// that fails (no folder can be made, the folder is read-only) is reported with one log line; the values stay
 /// in memory and the next change tries again.</para>
@@ -69,7 +70,7 @@ public sealed class Preferences : EngineSystem
         if (!changed) return true;
         try
         {
-            PreferencesFile.Write(FilePath, values, keepUnreadableFile ? FilePath + PreferencesFile.CorruptSuffix : null);
+            PreferencesFile.Write(FilePath, values, keepUnreadableFile ? PreferencesFile.FreeCorruptName(FilePath) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -120,13 +121,13 @@ public sealed class Preferences : EngineSystem
                 Log.Info($"No preferences saved yet at '{FilePath}'.");
                 break;
             case PreferencesFile.ReadResult.Empty:
-                Log.Warning($"The preferences file '{FilePath}' is empty; starting with no preferences.");
+                Log.Warning($"The preferences file '{FilePath}' is empty or not a regular file; starting with no preferences.");
                 break;
             case PreferencesFile.ReadResult.Corrupt:
                 values.Clear();
                 keepUnreadableFile = true;
                 Log.Warning($"The preferences file '{FilePath}' cannot be read ({problem}); starting with no preferences. " +
-                            $"It is kept as '{FileName}{PreferencesFile.CorruptSuffix}' when preferences are next saved.");
+                            $"It is kept beside it as '{FileName}{PreferencesFile.CorruptSuffix}' (or a numbered one) when preferences are next saved.");
                 break;
         }
     }

@@ -13,6 +13,9 @@ internal static class PreferencesFile
 {
     internal const string CorruptSuffix = ".corrupt";
 
+    /// <summary>Preferences are a few keys; anything longer is not a preferences file.</summary>
+    internal const int MaxBytes = 1 << 20;
+
     internal enum ReadResult { Read, Missing, Empty, Corrupt }
 
     private sealed class Document
@@ -37,7 +40,16 @@ internal static class PreferencesFile
         try
         {
             if (!File.Exists(path)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(path);
+            // Only a regular file has a size: a FIFO or a device (or a link to one) reports none and is never
+            // opened, since opening a FIFO waits for a writer and a device like /dev/zero never ends.
+            var length = SizeOf(path);
+            if (length == 0) return ReadResult.Empty;
+            if (length > MaxBytes)
+            {
+                problem = $"it is {length} bytes long, more than a preferences file ever holds";
+                return ReadResult.Corrupt;
+            }
+            bytes = ReadAtMost(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,6 +99,31 @@ internal static class PreferencesFile
             }
         }
         AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(document, Options), keepOldAs);
+    }
+
+    private static long SizeOf(string path)
+    {
+        var target = File.ResolveLinkTarget(path, returnFinalTarget: true) ?? new FileInfo(path);
+        return target is FileInfo { Exists: true } file ? file.Length : 0;
+    }
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[limit + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > limit) throw new IOException($"it grew past {limit} bytes while being read");
+        return buffer[..total];
+    }
+
+    /// <summary>Where an unreadable file is kept: <c>.corrupt</c>, or the first free <c>.corrupt.N</c> when earlier ones are kept already.</summary>
+    public static string FreeCorruptName(string path)
+    {
+        var name = path + CorruptSuffix;
+        for (var n = 2; File.Exists(name) || new FileInfo(name).LinkTarget != null; n++) name = $"{path}{CorruptSuffix}.{n}";
+        return name;
     }
 
     private static bool IsBlank(ReadOnlySpan<byte> bytes)

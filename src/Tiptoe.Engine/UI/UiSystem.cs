@@ -19,8 +19,14 @@ public sealed class UiSystem : EngineSystem
 
     public UiSystem() => pointer = new PointerDispatcher(this);
 
-    /// <summary>The camera world canvases are seen and picked through when they name none (the main camera).</summary>
-    public IUiCamera? SceneCamera { get; set; }
+    private IUiCamera? sceneCamera;
+
+    /// <summary>The camera world canvases are seen and picked through when they name none: the main camera unless set.</summary>
+    public IUiCamera? SceneCamera
+    {
+        get => sceneCamera ?? Runtime.GetSystem<Rendering.RenderWorld>()?.FindMainCamera();
+        set => sceneCamera = value;
+    }
 
     /// <summary>Text widths of the painter's font; the painter sets it.</summary>
     public IFontMetrics Fonts { get; set; } = ApproximateFontMetrics.Instance;

@@ -5,7 +5,7 @@ namespace Tiptoe.Game.Flow;
 /// <summary>A level's tuning numbers and the puzzle doors its stations registered.</summary>
 public sealed class GameDate : Behaviour
 {
-    public static GameDate Instance { get; private set; } = null!;
+    public static GameDate? Instance { get; private set; }
 
     public Dictionary<SceneObject, bool> DisDoors = new();
     public List<SceneObject> ListDoors = new();

@@ -8,7 +8,7 @@ namespace Tiptoe.Game.Flow;
 /// The boot object, in the launch scene and kept for the whole run: it shows the logo and, when a level of 2
 /// or more is stored, goes straight to that level; otherwise the launch scene is played as level 1.
 /// <para>In the scene file it is a top-level object marked <c>kept: true</c> (so reloading the launch scene makes no
-/// second one), carrying <c>PublisherSdk</c> before this component, so the level reports have somewhere to go.</para>
+/// second one). The publisher services are not on it: the run starts them, so reports work from any scene.</para>
 /// </summary>
 public sealed class GameLevelSave : Behaviour
 {

@@ -15,7 +15,7 @@ namespace Tiptoe.Game.Flow;
 public sealed class GameManager : Behaviour
 {
     /// <summary>Set when the level's manager first becomes active; until then it is the previous level's.</summary>
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager? Instance { get; private set; }
 
     public E_GameType GameType = E_GameType.NULL;
 
@@ -34,14 +34,22 @@ public sealed class GameManager : Behaviour
     /// <summary>No puzzle is in progress.</summary>
     public bool AlreadySuccess { get; set; } = true;
 
-    /// <summary>Some guard is alerted.</summary>
-    public bool IsChangeEnvironmentLight { get; set; }
+    /// <summary>Some guard is alerted. Every guard writes it every frame; it holds when any of them said so.</summary>
+    public bool IsChangeEnvironmentLight
+    {
+        get => alerted.Value;
+        set => alerted.Write(value, Runtime.Clock.FrameCount);
+    }
 
     /// <summary>The calm music has been started and the alert music has not.</summary>
     public bool isChangeBk;
 
-    /// <summary>Some guard's view cone holds a target.</summary>
-    public bool IsNpcFindPlayer { get; set; }
+    /// <summary>Some guard's view cone holds a target. Every cone writes it every frame; it holds when any of them said so.</summary>
+    public bool IsNpcFindPlayer
+    {
+        get => someoneSeen.Value;
+        set => someoneSeen.Write(value, Runtime.Clock.FrameCount);
+    }
 
     /// <summary>The final guard was knocked out.</summary>
     public bool IsEnemyDie { get; set; }
@@ -80,15 +88,18 @@ public sealed class GameManager : Behaviour
     public float curFogStart = 3.0f;
     public float FogStart = 1.0f;
 
+    private FrameFlag alerted;
+    private FrameFlag someoneSeen;
+
     private static UIManager Ui => UIManager.GetInstance();
 
     protected override void OnStart()
     {
         Instance = this;
-        ManagerRegistry.Filled(typeof(GameManager), static () => Instance = null!);
+        ManagerRegistry.Filled(typeof(GameManager), static () => Instance = null);
         StoredLevel.Repair();
         Level = StoredLevel.Read();
-        SavePlayerHp = GameDate.Instance.PlayerHP;
+        SavePlayerHp = GameDate.Instance?.PlayerHP ?? SavePlayerHp;
         // A retry asked for before play begins reloads this level rather than nothing.
         ThisScene = Runtime.Scenes.ActiveSceneName;
         PauseMgr.GetInstance();
@@ -109,7 +120,7 @@ public sealed class GameManager : Behaviour
         Environment();
         ForcedExit();
 
-        if (GameDate.Instance.PlayerHP == 0) CallLater(nameof(setGameLose), 2f);
+        if (GameDate.Instance?.PlayerHP == 0) CallLater(nameof(setGameLose), 2f);
         if (GameType == E_GameType.Lose) RestoreHitPoints();
         else if (GameType == E_GameType.Starting) ThisScene = Runtime.Scenes.ActiveSceneName;
     }
@@ -165,7 +176,7 @@ public sealed class GameManager : Behaviour
 
     private void RestoreHitPoints()
     {
-        GameDate.Instance.PlayerHP = SavePlayerHp;
+        GameDate.Instance?.PlayerHP = SavePlayerHp;
         if (Player.PlayerControllor.Instance is { } player) player.PlayerHP = SavePlayerHp;
     }
 

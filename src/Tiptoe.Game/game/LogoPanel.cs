@@ -33,10 +33,10 @@ public sealed class LogoPanel : BasePanel
 
         LogoImg?.FadeTo(0f, 1f);
         Img?.FadeTo(0f, 1f);
-        GameManager.Instance.IsloadingEnd = true;
+        GameManager.Instance?.IsloadingEnd = true;
         yield return new WaitSeconds(0.8f);
 
-        GameManager.Instance.GameType = E_GameType.Start;
+        GameManager.Instance?.GameType = E_GameType.Start;
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.LogoPanel);
         UIManager.GetInstance().ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);
     }

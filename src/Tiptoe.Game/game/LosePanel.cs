@@ -88,16 +88,18 @@ public sealed class LosePanel : BasePanel
 
     public void ReButtonClick()
     {
-        PublisherSdk.Analytics?.GetLevel(GameManager.Instance.Level).ProgressionFailed();
+        var game = GameManager.Instance;
+        if (game != null) PublisherSdk.Analytics?.GetLevel(game.Level).ProgressionFailed();
         EventCenter.GetInstance().Clear();
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.JoyStickPanel);
-        ScenesMgr.GetInstance().LoadScene(GameManager.Instance.ThisScene, LoadSceneDo);
+        // Without the level's game state the retry plays the scene that is running.
+        ScenesMgr.GetInstance().LoadScene(game?.ThisScene ?? Runtime.Scenes.ActiveSceneName, LoadSceneDo);
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.LosePanel);
     }
 
     public void LoadSceneDo()
     {
         UIManager.GetInstance().ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);
-        GameManager.Instance.GameType = E_GameType.Start;
+        GameManager.Instance?.GameType = E_GameType.Start;
     }
 }

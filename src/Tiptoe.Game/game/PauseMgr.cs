@@ -72,9 +72,9 @@ public sealed class PauseMgr : BaseManager<PauseMgr>
     {
         Resume(showJoystick: false);
         var game = GameManager.Instance;
-        game.GameType = E_GameType.Start;
+        game?.GameType = E_GameType.Start;
         EventCenter.GetInstance().Clear();
-        ScenesMgr.GetInstance().LoadScene(game.ThisScene, () =>
+        ScenesMgr.GetInstance().LoadScene(game?.ThisScene ?? RunningGame.Runtime.Scenes.ActiveSceneName, () =>
         {
             CameraJoyCanvasInit.Instance?.Init();
             Ui.ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);

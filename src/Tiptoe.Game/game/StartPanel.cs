@@ -40,10 +40,12 @@ public sealed class StartPanel : BasePanel
 
     public void StartClick()
     {
-        var game = GameManager.Instance;
-        PublisherSdk.Analytics?.GetLevel(game.Level).ProgressionStart();
-        game.GameType = E_GameType.Starting;
-        game.IsloadingEnd = true;
+        if (GameManager.Instance is { } game)
+        {
+            PublisherSdk.Analytics?.GetLevel(game.Level).ProgressionStart();
+            game.GameType = E_GameType.Starting;
+            game.IsloadingEnd = true;
+        }
         UIManager.GetInstance().ShowPanel<MyjoyStick>(ConstDefine.UIStr.JoyStickPanel, E_UI_Layer.JoyCanvas);
         CameraJoyCanvasInit.Instance?.Init();
         UIManager.GetInstance().HidePanel(ConstDefine.UIStr.StartPanel);

@@ -36,5 +36,14 @@ public static class StoredLevel
 
     public static string SceneName(int level) => ScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The level a scene name is the scene of ("Level_7" is 7), or null when it names none.</summary>
+    public static int? LevelOf(string sceneName)
+    {
+        if (!sceneName.StartsWith(ScenePrefix, StringComparison.Ordinal)) return null;
+        var number = sceneName[ScenePrefix.Length..];
+        return int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var level) &&
+               level is >= 1 and <= LastLevel && SceneName(level) == sceneName ? level : null;
+    }
+
     private static Preferences Preferences => RunningGame.Runtime.System<Preferences>();
 }

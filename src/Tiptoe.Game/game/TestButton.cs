@@ -22,7 +22,7 @@ public sealed class TestButton : Behaviour
     public void clickBT()
     {
         EventCenter.GetInstance().Clear();
-        ScenesMgr.GetInstance().LoadScene(GameManager.Instance.ThisScene, () =>
+        ScenesMgr.GetInstance().LoadScene(GameManager.Instance?.ThisScene ?? Runtime.Scenes.ActiveSceneName, () =>
         {
             CameraJoyCanvasInit.Instance?.Init();
             UIManager.GetInstance().ShowPanel<StartPanel>(ConstDefine.UIStr.StartPanel, E_UI_Layer.System);

@@ -33,7 +33,7 @@ public sealed class WinPanel : BasePanel
 
     public override void ShowMe()
     {
-        PublisherSdk.Analytics?.GetLevel(GameManager.Instance.Level).ProgressionComplete();
+        if (GameManager.Instance is { } game) PublisherSdk.Analytics?.GetLevel(game.Level).ProgressionComplete();
         base.ShowMe();
         Owner.Activate(true);
     }
@@ -46,9 +46,9 @@ public sealed class WinPanel : BasePanel
 
     public void NextButtonClick()
     {
-        GameManager.Instance.GameType = E_GameType.Start;
+        GameManager.Instance?.GameType = E_GameType.Start;
         EventCenter.GetInstance().Clear();
-        var next = GameManager.Instance.Level + 1;
+        var next = (GameManager.Instance?.Level ?? StoredLevel.Read()) + 1;
         if (next > StoredLevel.LastLevel) next = 1;
         StoredLevel.Write(next);
         ScenesMgr.GetInstance().LoadScene(StoredLevel.SceneName(next), loadSceneDo);

@@ -11,7 +11,7 @@ namespace Tiptoe.Game.Player;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    public static CameraController Instance { get; private set; } = null!;
+    public static CameraController? Instance { get; private set; }
 
     public Transform? fllowObject;
     public Vector3 Offset;

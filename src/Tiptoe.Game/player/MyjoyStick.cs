@@ -87,7 +87,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
     {
         fingerDown = true;
         steering = false;
-        if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
+        GameManager.Instance?.IsShowStartPanel = true;
         if (joystickType != JoystickType.Fixed && background != null)
         {
             background.AnchoredPosition = ScreenPointToAnchoredPosition(e.Position);
@@ -133,7 +133,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
         if (!steering)
         {
             steering = true;
-            if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
+            GameManager.Instance?.IsShowStartPanel = true;
             background.AnchoredPosition = fixedPosition;
             background.Owner.Activate(true);
         }
@@ -147,7 +147,7 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
 
     private void LetGo()
     {
-        if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = false;
+        GameManager.Instance?.IsShowStartPanel = false;
         if (joystickType != JoystickType.Fixed) background?.Owner.Activate(false);
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
@@ -174,9 +174,9 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
 
     public override void ShowMe()
     {
-        if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
+        GameManager.Instance?.IsShowStartPanel = true;
         SetPointerInput(true);
-        if (GameManager.Instance != null) GameManager.Instance.IsCanvas = true;
+        GameManager.Instance?.IsCanvas = true;
         _camera = Camera.Main;
         CameraJoyCanvasInit.Instance?.Init();
         // Hiding hides the ring whatever the mode; a fixed ring must show again with the panel.
@@ -188,9 +188,9 @@ public sealed class MyjoyStick : BasePanel, IPointerDownListener, IDragListener,
     public override void HideMe()
     {
         base.HideMe();
-        if (GameManager.Instance != null) GameManager.Instance.IsShowStartPanel = true;
+        GameManager.Instance?.IsShowStartPanel = true;
         SetPointerInput(false);
-        if (GameManager.Instance != null) GameManager.Instance.IsCanvas = false;
+        GameManager.Instance?.IsCanvas = false;
         background?.Owner.Activate(false);
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;

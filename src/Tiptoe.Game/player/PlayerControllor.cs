@@ -73,7 +73,7 @@ public sealed partial class PlayerControllor : Behaviour
     {
         Instance = this;
         ManagerRegistry.Filled(typeof(PlayerControllor), static () => Instance = null);
-        PlayerHP = GameDate.Instance.PlayerHP;
+        PlayerHP = GameDate.Instance?.PlayerHP ?? PlayerHP;
         Ani = Get<Animator>();
         Rig = Get<PhysicsBody>();
         agent = Get<NavAgent>();
@@ -81,21 +81,16 @@ public sealed partial class PlayerControllor : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (GameManager.Instance.GameType == E_GameType.Starting && PlayerHP > 0) MoveStep(Time.FixedStep);
+        if (GameManager.Instance?.GameType == E_GameType.Starting && PlayerHP > 0) MoveStep(Time.FixedStep);
     }
 
     protected override void OnFrame()
     {
         JumpForWallFunc();
         ForCrawling();
+        ReleaseUntouchedObstacle();
         if (isSuccess) WalkOut(Time.Delta);
     }
-
-    /// <summary>The wall-jump check, run every frame before the walk-out.</summary>
-    partial void JumpForWallFunc();
-
-    /// <summary>The crawl check, run every frame after the wall-jump check.</summary>
-    partial void ForCrawling();
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -147,8 +142,8 @@ public sealed partial class PlayerControllor : Behaviour
     private void MoveStep(float dt)
     {
         var stick = MyjoyStick.Instance;
-        if (stick == null) return;
-        var speed = GameDate.Instance.PlayerSpeed;
+        if (stick == null || GameDate.Instance is not { } date) return;
+        var speed = date.PlayerSpeed;
         Transform.Translate(new Vector3(stick.input.X * dt * speed, 0, stick.input.Y * dt * speed));
 
         if (stick.input.Length() > 1f) stick.input = Vector2.Normalize(stick.input);
@@ -169,11 +164,11 @@ public sealed partial class PlayerControllor : Behaviour
         // Two blows can land in the same step (both hands); once beaten, the later ones change nothing.
         if (PlayerHP <= 0) return;
         Sound.PlaySound("hit_fist", false, null);
-        CameraController.Instance.CameraShake();
+        CameraController.Instance?.CameraShake();
         Runtime.System<Haptics>().SuccessPulse();
 
         PlayerHP -= RanDomAttack();
-        GameDate.Instance.PlayerHP = PlayerHP;
+        GameDate.Instance?.PlayerHP = PlayerHP;
         if (PlayerHP != 0) return;
 
         Sound.PlaySound("hurtsound", false, null);
@@ -187,7 +182,7 @@ public sealed partial class PlayerControllor : Behaviour
 
     private void WalkOut(float dt)
     {
-        var game = GameManager.Instance;
+        if (GameManager.Instance is not { } game) return;
         game.GameType = E_GameType.NULL;
         Ani?.SetNumber(ConstDefine.AnimatorStr.WalkSpeed, 1f);
 

@@ -82,7 +82,7 @@ public sealed class PropSpringKey : Behaviour
         isClick = !isClick;
         if (isSuccess)
         {
-            CameraController.Instance.CameraShake();
+            CameraController.Instance?.CameraShake();
             Runtime.System<Haptics>().SuccessPulse();
             MusicMgr.GetInstance().PlaySound("插槽", false, null);
             EventCenter.GetInstance().EventTrigger(ConstDefine.Listener.PropSpringSuNumber);

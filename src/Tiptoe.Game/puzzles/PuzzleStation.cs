@@ -104,7 +104,7 @@ public abstract class PuzzleStation : Behaviour
     private void RegisterDoor()
     {
         if (Door == null || Door.HasTag(ConstDefine.TiggerTag.EndDoor)) return;
-        var date = GameDate.Instance;
+        if (GameDate.Instance is not { } date) return;
         // Two stations may open one door: the door is listed for the guards once per station, noted once.
         date.DisDoors[Door] = false;
         date.ListDoors.Add(Door);
@@ -118,11 +118,11 @@ public abstract class PuzzleStation : Behaviour
         Ui.ShowPanel<ExitPanel>(ConstDefine.UIStr.ExitPanel, E_UI_Layer.Bot);
         if (Camera.Main is { } main) main.VisibleLayers &= ~HiddenWhileInUse;
         var game = GameManager.Instance;
-        game.IsTriggetProp = true;
-        game.AlreadySuccess = false;
+        game?.IsTriggetProp = true;
+        game?.AlreadySuccess = false;
         Bus.AddEventListener(CountEvent, CountListener);
         isTrigger = true;
-        CameraController.Instance.fllowObject = null;
+        CameraController.Instance?.fllowObject = null;
         Ui.HidePanel(ConstDefine.UIStr.JoyStickPanel);
         OnEntered();
     }
@@ -135,7 +135,7 @@ public abstract class PuzzleStation : Behaviour
         if (HoldsCamera)
         {
             if (HidesJoystickEveryFrame) Ui.HidePanel(ConstDefine.UIStr.JoyStickPanel);
-            if (StationCameraPos != null) CameraController.Instance.UpDatePos(StationCameraPos, 5f);
+            if (StationCameraPos != null) CameraController.Instance?.UpDatePos(StationCameraPos, 5f);
         }
         if (SuccessDue && !opening)
         {
@@ -154,7 +154,7 @@ public abstract class PuzzleStation : Behaviour
         isSuccess = true;
         alreadySuccess = true;
         OnSolved();
-        GameManager.Instance.AlreadySuccess = true;
+        GameManager.Instance?.AlreadySuccess = true;
         if (Camera.Main is { } main) main.VisibleLayers = Layers.Everything;
     }
 
@@ -171,7 +171,7 @@ public abstract class PuzzleStation : Behaviour
             isPlaySound = true;
         }
         if (Get<BoxShape>() is { } volume) volume.Enabled = false;
-        if (DoorCameraPos != null) CameraController.Instance.UpDatePos(DoorCameraPos, 6f);
+        if (DoorCameraPos != null) CameraController.Instance?.UpDatePos(DoorCameraPos, 6f);
         if (Door != null && Door.Transform.ChildCount >= 2)
         {
             Door.Transform.Children[0].SlideLocalX(MoveRightX, MoveTime);
@@ -183,10 +183,10 @@ public abstract class PuzzleStation : Behaviour
     /// <summary>Gives play back after the door has opened; reached by name.</summary>
     public void RestoreData()
     {
-        GameManager.Instance.IsTriggetProp = false;
+        GameManager.Instance?.IsTriggetProp = false;
         Bus.RemoveEventListener(CountEvent, CountListener);
         Ui.ShowPanel<MyjoyStick>(ConstDefine.UIStr.JoyStickPanel, E_UI_Layer.JoyCanvas);
-        CameraController.Instance.UpDateFllowObject();
+        CameraController.Instance?.UpDateFllowObject();
         isTrigger = false;
         isSuccess = false;
         count = RestCount;
@@ -206,11 +206,11 @@ public abstract class PuzzleStation : Behaviour
         ResetPieces();
         if (Camera.Main is { } main) main.VisibleLayers = Layers.Everything;
         var game = GameManager.Instance;
-        game.IsTriggetProp = false;
-        game.AlreadySuccess = true;
+        game?.IsTriggetProp = false;
+        game?.AlreadySuccess = true;
         Bus.RemoveEventListener(CountEvent, CountListener);
         Ui.ShowPanel<MyjoyStick>(ConstDefine.UIStr.JoyStickPanel, E_UI_Layer.JoyCanvas);
-        CameraController.Instance.UpDateFllowObject();
+        CameraController.Instance?.UpDateFllowObject();
         isTrigger = false;
         isSuccess = false;
         MarkDoorFree();
@@ -223,6 +223,6 @@ public abstract class PuzzleStation : Behaviour
 
     private void MarkDoorFree()
     {
-        if (Door != null && GameDate.Instance.DisDoors.ContainsKey(Door)) GameDate.Instance.DisDoors[Door] = true;
+        if (Door != null && GameDate.Instance is { } date && date.DisDoors.ContainsKey(Door)) date.DisDoors[Door] = true;
     }
 }

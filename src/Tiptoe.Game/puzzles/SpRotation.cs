@@ -56,7 +56,7 @@ public sealed class SpRotation : Behaviour
             {
                 CallLater(nameof(EventInvoke), CountDelay);
                 MusicMgr.GetInstance().PlaySound("插槽", false, null);
-                CameraController.Instance.CameraShake();
+                CameraController.Instance?.CameraShake();
                 Runtime.System<Engine.Services.Haptics>().SuccessPulse();
                 isClick = false;
             }

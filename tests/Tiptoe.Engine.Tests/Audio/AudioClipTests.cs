@@ -4,24 +4,25 @@ namespace Tiptoe.Engine.Tests.Audio;
 
 public class AudioClipTests
 {
-    public static TheoryData<string, byte[], float, int, int> Wavs => new()
+    // Each row builds its bytes when it runs: passed as data, the larger sounds would be serialised by test discovery.
+    public static TheoryData<string, Func<byte[]>, float, int, int> Wavs => new()
     {
-        { "16-bit mono", SoundBytes.Wav(22050, 1, 16, 13230), 0.6f, 22050, 1 },
-        { "16-bit stereo", SoundBytes.Wav(44100, 2, 16, 88200), 2f, 44100, 2 },
-        { "8-bit mono", SoundBytes.Wav(8000, 1, 8, 2000), 0.25f, 8000, 1 },
-        { "24-bit stereo", SoundBytes.Wav(48000, 2, 24, 12000), 0.25f, 48000, 2 },
-        { "float stereo", SoundBytes.Wav(44100, 2, 32, 22050, format: 3), 0.5f, 44100, 2 },
-        { "extensible PCM", SoundBytes.Wav(44100, 2, 16, 44100, extensible: true), 1f, 44100, 2 },
-        { "odd-sized chunk before the data", SoundBytes.Wav(22050, 1, 16, 11025, extraChunks: new[] { ("LIST", 27), ("junk", 4) }), 0.5f, 22050, 1 },
-        { "no sound at all", SoundBytes.Wav(22050, 1, 16, 0), 0f, 22050, 1 },
-        { "streamed, size never filled in", SoundBytes.Wav(22050, 1, 16, 22050, claimedDataSize: 0xFFFFFFFF), 1f, 22050, 1 },
+        { "16-bit mono", () => SoundBytes.Wav(22050, 1, 16, 13230), 0.6f, 22050, 1 },
+        { "16-bit stereo", () => SoundBytes.Wav(44100, 2, 16, 88200), 2f, 44100, 2 },
+        { "8-bit mono", () => SoundBytes.Wav(8000, 1, 8, 2000), 0.25f, 8000, 1 },
+        { "24-bit stereo", () => SoundBytes.Wav(48000, 2, 24, 12000), 0.25f, 48000, 2 },
+        { "float stereo", () => SoundBytes.Wav(44100, 2, 32, 22050, format: 3), 0.5f, 44100, 2 },
+        { "extensible PCM", () => SoundBytes.Wav(44100, 2, 16, 44100, extensible: true), 1f, 44100, 2 },
+        { "odd-sized chunk before the data", () => SoundBytes.Wav(22050, 1, 16, 11025, extraChunks: new[] { ("LIST", 27), ("junk", 4) }), 0.5f, 22050, 1 },
+        { "no sound at all", () => SoundBytes.Wav(22050, 1, 16, 0), 0f, 22050, 1 },
+        { "streamed, size never filled in", () => SoundBytes.Wav(22050, 1, 16, 22050, claimedDataSize: 0xFFFFFFFF), 1f, 22050, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Wavs))]
-    public void A_wav_length_comes_from_its_header(string what, byte[] bytes, float seconds, int frequency, int channels)
+    public void A_wav_length_comes_from_its_header(string what, Func<byte[]> bytes, float seconds, int frequency, int channels)
     {
-        var clip = AudioClip.Parse("clip", bytes);
+        var clip = AudioClip.Parse("clip", bytes());
         Assert.True(Math.Abs(clip.Length - seconds) < 1e-5f, $"{what}: {clip.Length} s");
         Assert.Equal(frequency, clip.Frequency);
         Assert.Equal(channels, clip.Channels);
@@ -63,24 +64,24 @@ public class AudioClipTests
         Assert.Equal(2, clip.Channels);
     }
 
-    public static TheoryData<string, byte[]> NotPlayable => new()
+    public static TheoryData<string, Func<byte[]>> NotPlayable => new()
     {
-        { "not a sound", "hello, this is text"u8.ToArray() },
-        { "empty", Array.Empty<byte>() },
-        { "riff but not wave", "RIFF\x04\0\0\0AVI "u8.ToArray() },
-        { "wave without a data chunk", SoundBytes.Wav(22050, 1, 16, 100).AsSpan(0, 36).ToArray() },
-        { "compressed wave", SoundBytes.Wav(22050, 1, 16, 100, format: 2) },
-        { "wave with no channels", SoundBytes.Wav(22050, 0, 16, 100) },
-        { "ogg that is not vorbis", SoundBytes.OggPage(1, 0, 0, 0x02, "OpusHead\x01\x01\0\0\x80\xbb\0\0\0\0\0"u8.ToArray()) },
-        { "vorbis with no audio page", SoundBytes.OggPage(1, 0, -1, 0x02, SoundBytes.VorbisIdentification(1, 22050)) },
-        { "vorbis with rate 0", SoundBytes.OggVorbis(1, 0, 100) },
+        { "not a sound", () => "hello, this is text"u8.ToArray() },
+        { "empty", () => Array.Empty<byte>() },
+        { "riff but not wave", () => "RIFF\x04\0\0\0AVI "u8.ToArray() },
+        { "wave without a data chunk", () => SoundBytes.Wav(22050, 1, 16, 100).AsSpan(0, 36).ToArray() },
+        { "compressed wave", () => SoundBytes.Wav(22050, 1, 16, 100, format: 2) },
+        { "wave with no channels", () => SoundBytes.Wav(22050, 0, 16, 100) },
+        { "ogg that is not vorbis", () => SoundBytes.OggPage(1, 0, 0, 0x02, "OpusHead\x01\x01\0\0\x80\xbb\0\0\0\0\0"u8.ToArray()) },
+        { "vorbis with no audio page", () => SoundBytes.OggPage(1, 0, -1, 0x02, SoundBytes.VorbisIdentification(1, 22050)) },
+        { "vorbis with rate 0", () => SoundBytes.OggVorbis(1, 0, 100) },
     };
 
     [Theory]
     [MemberData(nameof(NotPlayable))]
-    public void Bytes_that_are_not_a_playable_sound_are_refused(string what, byte[] bytes)
+    public void Bytes_that_are_not_a_playable_sound_are_refused(string what, Func<byte[]> bytes)
     {
-        var e = Assert.Throws<InvalidDataException>(() => AudioClip.Parse("bad", bytes));
+        var e = Assert.Throws<InvalidDataException>(() => AudioClip.Parse("bad", bytes()));
         Assert.False(string.IsNullOrWhiteSpace(e.Message), what);
     }
 

@@ -72,7 +72,7 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0.05f, source.Time, 4);
 
-        source.UnPause();
+        source.Resume();
         host.RunFrames(1);
         Assert.Equal(0.15f, source.Time, 4);
         Assert.Equal(new[] { "alarm:create looping", "alarm:play loop=True volume=1", "alarm:pause", "alarm:resume" }, backend.Journal);
@@ -82,14 +82,14 @@ public class AudioSourceTests
     public void Pause_and_unpause_only_act_from_the_state_they_leave()
     {
         var source = SourceOn(new SceneObject("S"), new AudioClip("a", 1f));
-        source.UnPause();
+        source.Resume();
         source.Pause();
         Assert.False(source.IsPlaying || source.IsPaused);
         source.Play();
-        source.UnPause();
+        source.Resume();
         Assert.True(source.IsPlaying);
         source.Stop();
-        source.UnPause();
+        source.Resume();
         Assert.False(source.IsPlaying);
         Assert.Equal(new[] { "a:create", "a:play loop=False volume=1", "a:stop" }, backend.Journal);
     }
@@ -112,11 +112,19 @@ public class AudioSourceTests
         Assert.Empty(backend.Journal);
     }
 
-    public static TheoryData<string> WaysToEnd => new() { "destroy source", "destroy object", "scene load", "deactivate object", "disable source" };
+    /// <summary>A way for a playing source to go away, and whether its voice is then let go for good.</summary>
+    public static TheoryData<string, Action<AudioSource, Runtime>, bool> WaysToEnd => new()
+    {
+        { "destroy source", (source, _) => source.Destroy(), true },
+        { "destroy object", (source, _) => source.Owner.Destroy(), true },
+        { "scene load", (_, runtime) => runtime.Scenes.Load("Empty"), true },
+        { "deactivate object", (source, _) => source.Owner.Activate(false), false },
+        { "disable source", (source, _) => source.Enabled = false, false },
+    };
 
     [Theory]
     [MemberData(nameof(WaysToEnd))]
-    public void A_source_that_goes_away_stops_its_voice(string how)
+    public void A_source_that_goes_away_stops_its_voice(string how, Action<AudioSource, Runtime> end, bool destroyed)
     {
         runtime.Scenes.LoadNow("Empty");
         var obj = new SceneObject("S");
@@ -124,20 +132,12 @@ public class AudioSourceTests
         source.Play();
         host.RunFrames(1);
 
-        switch (how)
-        {
-            case "destroy source": source.Destroy(); break;
-            case "destroy object": obj.Destroy(); break;
-            case "scene load": runtime.Scenes.Load("Empty"); break;
-            case "deactivate object": obj.Activate(false); break;
-            case "disable source": source.Enabled = false; break;
-        }
+        end(source, runtime);
         host.RunFrames(1);
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsPlaying, how);
         Assert.Contains("music:stop", backend.Journal);
-        var destroyed = how is "destroy source" or "destroy object" or "scene load";
-        Assert.Equal(destroyed, backend.Journal.Contains("music:dispose"));
+        Assert.True(destroyed == backend.Journal.Contains("music:dispose"), $"{how}: disposed");
         Assert.Equal(0, runtime.System<AudioSystem>().SoundingCount);
     }
 

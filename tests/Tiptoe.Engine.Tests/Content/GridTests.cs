@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Tests.Content.Fixtures;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.Content;
 
@@ -17,9 +18,6 @@ public class GridTests
 
     private static Dictionary<string, Transform> Cells(SceneObject grid) =>
         grid.Transform.Children.ToDictionary(c => c.Owner.Name);
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Cells_become_copies_of_their_pieces_at_their_place_on_the_plan()
@@ -44,15 +42,15 @@ public class GridTests
         Assert.Equal(new[] { "Tile_0_0", "Tile_1_0", "Post_1_0", "Tile_2_1" }, yard.Transform.Children.Select(c => c.Owner.Name));
 
         // The last row lies on z = 0; columns step along +x by the cell's x size, rows along +z by its z size.
-        Near(new Vector3(0, 0, 3), cells["Tile_0_0"].LocalPosition);
-        Near(new Vector3(2, 0, 3), cells["Tile_1_0"].LocalPosition);
-        Near(new Vector3(4, 0, 0), cells["Tile_2_1"].LocalPosition);
+        Near(new Vector3(0, 0, 3), cells["Tile_0_0"].LocalPosition, 1e-4f);
+        Near(new Vector3(2, 0, 3), cells["Tile_1_0"].LocalPosition, 1e-4f);
+        Near(new Vector3(4, 0, 0), cells["Tile_2_1"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 0.1f, 2), cells["Tile_0_0"].LocalScale);
 
         // A turned, raised piece: its own offset (0.5 along x) turns with it, so a quarter turn puts it along -z.
         var post = cells["Post_1_0"];
-        Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition);
-        Near(Vector3.UnitX, post.ToWorldDirection(Vector3.UnitZ));
+        Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition, 1e-4f);
+        Near(Vector3.UnitX, post.ToWorldDirection(Vector3.UnitZ), 1e-4f);
         Assert.NotNull(post.Find("Cap"));
     }
 
@@ -79,12 +77,12 @@ public class GridTests
             roots[0].Transform.Children.Select(c => c.Owner.Name));
 
         // A 5x1 run of walls on the top row: centred on its middle cell, stretched five times along x.
-        Near(new Vector3(4, 1, 6), cells["Wall_0_0_5x1"].LocalPosition);
+        Near(new Vector3(4, 1, 6), cells["Wall_0_0_5x1"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(10, 2, 1), cells["Wall_0_0_5x1"].LocalScale);
         // A 1x3 column on the left: rows 1 to 3 from the top, so z from 4 down to 0.
-        Near(new Vector3(0, 1, 2), cells["Wall_0_1_1x3"].LocalPosition);
+        Near(new Vector3(0, 1, 2), cells["Wall_0_1_1x3"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 2, 3), cells["Wall_0_1_1x3"].LocalScale);
-        Near(new Vector3(2, 0, 3), cells["Tile_1_1_1x2"].LocalPosition);
+        Near(new Vector3(2, 0, 3), cells["Tile_1_1_1x2"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 0.1f, 4), cells["Tile_1_1_1x2"].LocalScale);
     }
 
@@ -104,7 +102,7 @@ public class GridTests
         Assert.Equal("Wall_0_0_3x1", run.Owner.Name);
         // Three cells along world x are three along the piece's own z once it is turned a quarter.
         Assert.Equal(new Vector3(2, 2, 3), run.LocalScale);
-        Near(new Vector3(1, 1, 0), run.LocalPosition);
+        Near(new Vector3(1, 1, 0), run.LocalPosition, 1e-4f);
     }
 
     [Fact]
@@ -130,10 +128,10 @@ public class GridTests
         Assert.Empty(store.Problems);
         var cells = Cells(roots[0]);
         // A marker stands in the middle of its cell, on the grid's ground; a named piece where the piece would.
-        Near(new Vector3(1, 0, 1), cells["Start"].LocalPosition);
-        Near(new Vector3(2, 0, 1.5f), cells["DoorA"].LocalPosition);
+        Near(new Vector3(1, 0, 1), cells["Start"].LocalPosition, 1e-4f);
+        Near(new Vector3(2, 0, 1.5f), cells["DoorA"].LocalPosition, 1e-4f);
         Assert.Empty(cells["Start"].Owner.GetAll<Behaviour>());
-        Near(new Vector3(11, 0, 21), roots[1].Transform.Position);
+        Near(new Vector3(11, 0, 21), roots[1].Transform.Position, 1e-4f);
         Assert.Same(cells["DoorA"].Owner, roots[1].Get<SampleLinks>()!.target);
     }
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.Core;
 
 public class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]      // positive yaw turns +z toward +x
     [InlineData(0f, -90f, 0f, -1f, 0f, 0f)]
@@ -18,18 +16,18 @@ public class TransformTests
     {
         var o = SceneObject.CreateDetached("o");
         o.Transform.EulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(fx, fy, fz), o.Transform.Forward);
+        Near(new Vector3(fx, fy, fz), o.Transform.Forward, 1e-4f);
     }
 
     [Fact]
     public void Right_is_up_cross_forward_and_roll_applies_before_pitch_and_yaw()
     {
         var o = SceneObject.CreateDetached("o");
-        Near(Vector3.UnitX, o.Transform.Right);
+        Near(Vector3.UnitX, o.Transform.Right, 1e-4f);
         // Roll 90 then yaw 90: local +x first turns to +y (roll), and yaw about world y leaves it there.
         o.Transform.EulerAngles = new Vector3(0, 90, 90);
-        Near(Vector3.UnitY, o.Transform.Right);
-        Near(Vector3.UnitX, o.Transform.Forward);
+        Near(Vector3.UnitY, o.Transform.Right, 1e-4f);
+        Near(Vector3.UnitX, o.Transform.Forward, 1e-4f);
     }
 
     [Fact]
@@ -50,10 +48,10 @@ public class TransformTests
     public void Look_rotation_points_forward_along_the_direction_with_up_kept_upward()
     {
         var q = Angles.Facing(new Vector3(1, 0, 1), Vector3.UnitY);
-        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
+        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q), 1e-4f);
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q), 1e-4f);
         var down = Angles.Facing(-Vector3.UnitY, Vector3.UnitY); // degenerate up still gives a rotation
-        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, down));
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, down), 1e-4f);
     }
 
     [Fact]
@@ -66,17 +64,17 @@ public class TransformTests
         var child = SceneObject.CreateDetached("child");
         child.Transform.SetParent(parent.Transform, keepWorld: false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
-        Near(new Vector3(12, 0, 0), child.Transform.Position);   // 1 forward, scaled by 2, turned to +x
+        Near(new Vector3(12, 0, 0), child.Transform.Position, 1e-4f);   // 1 forward, scaled by 2, turned to +x
 
         child.Transform.Position = new Vector3(10, 4, 0);
-        Near(new Vector3(0, 2, 0), child.Transform.LocalPosition);
+        Near(new Vector3(0, 2, 0), child.Transform.LocalPosition, 1e-4f);
 
         parent.Transform.Position = new Vector3(0, 0, 0);         // moving the parent moves the child
-        Near(new Vector3(0, 4, 0), child.Transform.Position);
+        Near(new Vector3(0, 4, 0), child.Transform.Position, 1e-4f);
 
         child.Transform.SetParent(null);                           // keeps its world pose
-        Near(new Vector3(0, 4, 0), child.Transform.Position);
-        Near(new Vector3(2, 2, 2), child.Transform.LocalScale);
+        Near(new Vector3(0, 4, 0), child.Transform.Position, 1e-4f);
+        Near(new Vector3(2, 2, 2), child.Transform.LocalScale, 1e-4f);
         Assert.True(Angles.Between(Angles.FromEuler(0, 90, 0), child.Transform.Rotation) < 0.01f);
         Assert.Equal(0, parent.Transform.ChildCount);
     }

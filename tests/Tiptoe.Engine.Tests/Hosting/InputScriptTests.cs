@@ -79,16 +79,72 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("dt 0", "script:1: a frame time must be positive")]
+    [InlineData("dt 0", "script:1: a frame time must be between 0.0001 and 1 s")]
+    [InlineData("dt 1,5", "script:1: 'dt' needs a frame time in seconds, not '1,5'")]
     [InlineData("3 jump 1 2", "script:1: unknown statement 'jump'")]
     [InlineData("\n@4 key W sideways", "script:2: a key goes 'down' or 'up'")]
+    [InlineData("@4 key 999 down", "script:1: unknown key '999'")]
+    [InlineData("@4 key None down", "script:1: unknown key 'None'")]
+    [InlineData("@4 key W", "script:1: 'key' needs 'down' or 'up' after the key name")]
     [InlineData("2 drag 1 2 3 4", "script:1: a drag needs a time span")]
     [InlineData("5-4 drag 1 2 3 4", "script:1: a drag must end after it begins")]
-    [InlineData("1 down 10", "script:1:")]
+    [InlineData("1-2 drag 1 2 3", "script:1: 'drag' needs two points: x1 y1 x2 y2")]
+    [InlineData("1 down 10", "script:1: 'down' needs a point: x y in '1 down 10'")]
+    [InlineData("1 move NaN NaN", "script:1: 'move' needs a point: x y; 'NaN' is not a finite number")]
+    [InlineData("1 down Infinity 3", "script:1: 'down' needs a point: x y; 'Infinity' is not a finite number")]
+    [InlineData("1e300 down 1 2", "script:1: a time must be between 0 and 1000000 s")]
+    [InlineData("-1 down 1 2", "script:1: a time must be between 0 and 1000000 s")]
+    [InlineData("@99999999999 down 1 2", "script:1: a frame number after '@' from 1 to 10000000, not '99999999999'")]
+    [InlineData("frames 0", "script:1: 'frames' needs a number of frames from 1 to 10000000, not '0'")]
+    [InlineData("frames -5", "script:1: 'frames' needs a number of frames from 1 to 10000000, not '-5'")]
+    [InlineData("frame 3", "script:1: 'frame' needs a frame number and its time in 'frame 3'")]
+    [InlineData("seed", "script:1: 'seed' needs a whole number in 'seed'")]
+    [InlineData("@3", "script:1: an action after the time")]
+    [InlineData("1 up 1 2 3", "script:1: unexpected '3' after the statement")]
+    [InlineData("dt 0.001\n20000 down 1 2", "script: the script runs 20001000 frames; at most 10000000 are allowed")]
     public void Malformed_lines_are_reported_with_their_line_number(string text, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void An_up_at_the_moment_a_drag_ends_releases_the_pointer_and_a_later_press_counts()
+    {
+        var script = InputScript.Parse("""
+            dt 0.1
+            frames 7
+            0.1 down 100 50
+            0.1-0.3 drag 100 50 300 50
+            0.3 up 300 50
+            0.5 down 10 50
+            0.6 up 10 50
+            """);
+        var (host, watcher) = Fixture();
+        host.Play(script);
+        Assert.Equal(new[]
+        {
+            "1: down, held 100",
+            "2: held 200",
+            "3: up",
+            "5: down, held 10",
+            "6: up",
+        }, watcher.Seen);
+    }
+
+    [Fact]
+    public void Events_by_frame_play_in_frame_order_however_they_were_written()
+    {
+        var script = InputScript.Parse("""
+            dt 0.1
+            frames 5
+            @4 up 30 0
+            @2 down 10 0
+            @3 move 20 0
+            """);
+        var (host, watcher) = Fixture();
+        host.Play(script);
+        Assert.Equal(new[] { "2: down, held 10", "3: held 20", "4: up" }, watcher.Seen);
     }
 
     /// <summary>Plays a fixed list of pointer moves, as a window would deliver them.</summary>

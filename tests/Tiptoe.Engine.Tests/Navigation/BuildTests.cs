@@ -76,47 +76,42 @@ public class BuildTests
         Assert.True(level.Data.Version >= version);
     }
 
-    public static TheoryData<string, bool, float> Surfaces => new()
+    private static NavSource RaisedMeshFloor() => NavSource.FromMesh(new NavSourceMesh(
+        new[] { new Vector3(-3, 0.2f, -3), new Vector3(3, 0.2f, -3), new Vector3(3, 0.2f, 3), new Vector3(-3, 0.2f, 3) },
+        new[] { 0, 1, 2, 0, 2, 3 }), Matrix4x4.Identity);
+
+    public static TheoryData<string, Func<NavSource>, bool, float, bool> Surfaces => new()
     {
-        // what stands in the middle of the floor, whether its middle can be walked to from the floor, and at what height
-        { "step 0.3", true, 0.3f },
-        { "step 0.6", false, 0.6f },
-        { "ramp 30", true, 0.25f / MathF.Cos(MathF.PI / 6) },
-        { "ramp 60", false, 0f },
-        { "bar at 1.5", false, 0f },
-        { "bar at 2.5", true, 0f },
-        { "not walkable box", false, 0f },
-        { "mesh floor 0.2 up", true, 0.2f },
+        // what stands in the middle of the floor, whether its middle can be walked to from the floor, at what
+        // height, and whether its middle is walkable at all
+        { "step 0.3", () => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.15f, 0), new Vector3(4, 0.3f, 4)), true, 0.3f, true },
+        { "step 0.6", () => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.3f, 0), new Vector3(4, 0.6f, 4)), false, 0.6f, true },
+        { "ramp 30", () => NavSource.Box(Matrix4x4.CreateRotationZ(30f * Angles.RadiansPerDegree), new Vector3(6, 0.5f, 4)), true, 0.25f / MathF.Cos(MathF.PI / 6), true },
+        { "ramp 60", () => NavSource.Box(Matrix4x4.CreateRotationZ(60f * Angles.RadiansPerDegree), new Vector3(6, 0.5f, 4)), false, 0f, false },
+        { "bar at 1.5", () => NavSource.Box(Matrix4x4.CreateTranslation(0, 1.6f, 0), new Vector3(6, 0.2f, 0.2f)), false, 0f, false },
+        { "bar at 2.5", () => NavSource.Box(Matrix4x4.CreateTranslation(0, 2.6f, 0), new Vector3(6, 0.2f, 0.2f)), true, 0f, true },
+        { "not walkable box", () => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.1f, 0), new Vector3(4, 0.2f, 4), NavAreas.NotWalkable), false, 0f, false },
+        { "mesh floor 0.2 up", RaisedMeshFloor, true, 0.2f, true },
     };
 
     [Theory]
     [MemberData(nameof(Surfaces))]
-    public void Steps_slopes_headroom_and_areas_decide_where_agents_can_walk(string what, bool reachable, float height)
+    public void Steps_slopes_headroom_and_areas_decide_where_agents_can_walk(string what, Func<NavSource> obstacle, bool reachable,
+        float height, bool walkable)
     {
         var level = new NavLevel();
         level.Settings = level.Settings with { AgentRadius = 0.2f, StepHeight = 0.4f, MaxSlope = 45f, AgentHeight = 2f };
-        var mesh = new NavSourceMesh(new[] { new Vector3(-3, 0.2f, -3), new Vector3(3, 0.2f, -3), new Vector3(3, 0.2f, 3), new Vector3(-3, 0.2f, 3) }, new[] { 0, 1, 2, 0, 2, 3 });
-        level.Sources.Add(what switch
-        {
-            "step 0.3" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.15f, 0), new Vector3(4, 0.3f, 4)),
-            "step 0.6" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.3f, 0), new Vector3(4, 0.6f, 4)),
-            "ramp 30" => NavSource.Box(Matrix4x4.CreateRotationZ(30f * Angles.RadiansPerDegree), new Vector3(6, 0.5f, 4)),
-            "ramp 60" => NavSource.Box(Matrix4x4.CreateRotationZ(60f * Angles.RadiansPerDegree), new Vector3(6, 0.5f, 4)),
-            "bar at 1.5" => NavSource.Box(Matrix4x4.CreateTranslation(0, 1.6f, 0), new Vector3(6, 0.2f, 0.2f)),
-            "bar at 2.5" => NavSource.Box(Matrix4x4.CreateTranslation(0, 2.6f, 0), new Vector3(6, 0.2f, 0.2f)),
-            "not walkable box" => NavSource.Box(Matrix4x4.CreateTranslation(0, 0.1f, 0), new Vector3(4, 0.2f, 4), NavAreas.NotWalkable),
-            _ => NavSource.FromMesh(mesh, Matrix4x4.Identity),
-        });
+        level.Sources.Add(obstacle());
         level.Build();
 
         var middle = new Vector3(0, height, 0.05f);
         var found = NavMesh.NearestWalkablePoint(middle, out var sample, 0.05f, NavAreas.EveryArea);
         var path = level.Path(new Vector3(-8, 0, 0), middle);
 
-        Assert.Equal(reachable, found && path.Status == NavPathStatus.Complete);
+        Assert.True(reachable == (found && path.Status == NavPathStatus.Complete), $"{what}: reachable");
+        Assert.True(walkable == found, $"{what}: walkable");
         // Heights are those of cell centres: on the ramp, off by up to a cell's rise.
         if (reachable) Assert.InRange(sample.Position.Y, height - 0.06f, height + 0.06f);
-        if (what == "step 0.6") Assert.True(found, "the top of a tall step is walkable, only not reachable");
     }
 
     [Fact]

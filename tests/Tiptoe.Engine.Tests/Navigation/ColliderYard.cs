@@ -10,7 +10,7 @@ namespace Tiptoe.Engine.Tests.Navigation;
 /// A yard made of scene objects with box colliders (a floor and walls), navigated through a
 /// <see cref="NavSurfaceBuilder"/> on its own object, in a fresh headless runtime.
 /// </summary>
-internal sealed class ColliderYard
+public sealed class ColliderYard
 {
     public const float FrameTime = 1f / 60f;
 

@@ -39,42 +39,36 @@ public class SurfaceBuilderTests
         Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.05f, $"ended at {agent.Transform.Position}");
     }
 
-    public static TheoryData<string, bool> LeftOut => new()
+    /// <summary>A change to the block in the middle of the yard (or to the build), whether the block's place is
+    /// then walkable, and whether the floor around it is.</summary>
+    public static TheoryData<string, Action<ColliderYard, Collider>, bool, bool> LeftOut => new()
     {
-        { "static", false },
-        { "trigger", true },
-        { "kinematic body", true },
-        { "moving body", true },
-        { "other layer", true },
-        { "outside the build box", true },
+        { "static", (_, _) => { }, false, true },
+        { "trigger", (_, block) => block.IsTrigger = true, true, true },
+        { "kinematic body", (_, block) => block.Owner.Add<PhysicsBody>().IsKinematic = true, true, true },
+        { "moving body", (_, block) => block.Owner.Add<PhysicsBody>().Constraints = BodyConstraints.FreezePosition | BodyConstraints.FreezeRotation, true, true },
+        { "other layer", (_, block) => block.Owner.Layer = 7, true, true },
+        // The box floats above the floor and the block, so there is nothing to walk on at all.
+        { "outside the build box", (yard, _) =>
+            {
+                yard.Builder.Center = new Vector3(0, 3.5f, 0);
+                yard.Builder.Size = new Vector3(22, 1, 22);
+            }, false, false },
     };
 
     [Theory]
     [MemberData(nameof(LeftOut))]
-    public void Only_solid_static_colliders_on_the_chosen_layers_inside_the_box_block_the_mesh(string kind, bool walkable)
+    public void Only_solid_static_colliders_on_the_chosen_layers_inside_the_box_block_the_mesh(string kind,
+        Action<ColliderYard, Collider> change, bool walkable, bool floorWalkable)
     {
         var yard = new ColliderYard();
         yard.Builder.Layers = 1 << Layers.Default;
         var block = yard.Box("block", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
-        switch (kind)
-        {
-            case "trigger": block.IsTrigger = true; break;
-            case "kinematic body": block.Owner.Add<PhysicsBody>().IsKinematic = true; break;
-            case "moving body": block.Owner.Add<PhysicsBody>().Constraints = BodyConstraints.FreezePosition | BodyConstraints.FreezeRotation; break;
-            case "other layer": block.Owner.Layer = 7; break;
-            // Standing on the floor but below the box's floor, which lies at y = -2.
-            case "outside the build box": yard.Builder.Center = new Vector3(0, 3.5f, 0); yard.Builder.Size = new Vector3(22, 1, 22); break;
-        }
+        change(yard, block);
         yard.Host.RunFrame(ColliderYard.FrameTime);
 
-        if (kind == "outside the build box")
-        {
-            // Nothing of the floor or block reaches the box, so there is nothing to walk on at all.
-            Assert.False(yard.Walkable(4, 4));
-            return;
-        }
-        Assert.Equal(walkable, yard.Walkable(0, 0));
-        Assert.True(yard.Walkable(4, 4), "the floor around the block is walkable");
+        Assert.True(walkable == yard.Walkable(0, 0), $"{kind}: the block's place");
+        Assert.True(floorWalkable == yard.Walkable(4, 4), $"{kind}: the floor around the block");
     }
 
     [Fact]

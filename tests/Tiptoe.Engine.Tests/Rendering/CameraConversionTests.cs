@@ -1,14 +1,12 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Rendering;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.Rendering;
 
 public class CameraConversionTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void A_camera_looking_along_z_shows_x_to_the_right_and_y_up_in_bottom_left_pixels()
     {

@@ -132,6 +132,66 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void A_second_corrupt_file_is_kept_beside_the_first_under_the_next_number()
+    {
+        var folder = TestDataFolder.Fresh();
+        var path = Path.Combine(folder, Preferences.FileName);
+        foreach (var damage in new[] { "first damage", "second damage", "third damage" })
+        {
+            File.WriteAllText(path, damage);
+            var prefs = new Preferences(folder);
+            prefs.SetInt(LevelKey, 3);
+            Assert.True(prefs.Save());
+        }
+        Assert.Equal("first damage", File.ReadAllText(path + ".corrupt"));
+        Assert.Equal("second damage", File.ReadAllText(path + ".corrupt.2"));
+        Assert.Equal("third damage", File.ReadAllText(path + ".corrupt.3"));
+    }
+
+    /// <summary>What stands where the preferences file should be, made by each row's action.</summary>
+    public static TheoryData<string, Action<string>> SpecialFiles => new()
+    {
+        { "a FIFO, which would wait for a writer", path => Run("mkfifo", path) },
+        { "a link to /dev/zero, which never ends", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a link to /dev/full, which never ends", path => File.CreateSymbolicLink(path, "/dev/full") },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(SpecialFiles))]
+    public void A_file_that_is_not_a_regular_file_is_not_read_and_a_save_puts_a_file_in_its_place(string what, Action<string> make)
+    {
+        var folder = TestDataFolder.Fresh();
+        var path = Path.Combine(folder, Preferences.FileName);
+        make(path);
+
+        var prefs = new Preferences(folder);
+        Assert.Equal(0, prefs.GetInt(LevelKey));
+        Assert.Equal(1, LogLinesAbout(path));
+        prefs.SetInt(LevelKey, 6);
+        Assert.True(prefs.Save(), what);
+        Assert.Equal(6, new Preferences(folder).GetInt(LevelKey));
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_preferences_is_not_read_and_is_kept_aside()
+    {
+        var folder = TestDataFolder.Fresh();
+        var path = Path.Combine(folder, Preferences.FileName);
+        File.WriteAllBytes(path, new byte[2 << 20]);
+
+        var prefs = new Preferences(folder);
+        Assert.Equal(0, prefs.GetInt(LevelKey));
+        Assert.Contains(Log.Recent, e => e.Message.Contains("more than a preferences file ever holds"));
+        prefs.SetInt(LevelKey, 2);
+        Assert.True(prefs.Save());
+        Assert.Equal(2 << 20, new FileInfo(path + ".corrupt").Length);
+    }
+
+    private static void Run(string program, string argument) =>
+        System.Diagnostics.Process.Start(program, [argument])!.WaitForExit();
+
+    [Fact]
     public void A_good_file_is_replaced_without_being_kept_aside()
     {
         var folder = TestDataFolder.Fresh();
@@ -168,15 +228,21 @@ public class PreferencesTests
         Assert.False(File.Exists(prefs.FilePath + ".tmp"));
     }
 
-    public static TheoryData<string> BlockedFolders => new() { "data folder is a file", "a parent folder is a file" };
+    /// <summary>Where the data folder is, given a plain file named "blocker" that stands in its way.</summary>
+    public static TheoryData<string, Func<string, string>> BlockedFolders => new()
+    {
+        { "data folder is a file", blocker => blocker },
+        { "a parent folder is a file", blocker => Path.Combine(blocker, "tiptoe") },
+    };
 
     [Theory]
     [MemberData(nameof(BlockedFolders))]
-    public void A_folder_that_cannot_be_made_fails_the_save_with_one_line_keeps_the_values_and_retries_on_the_next_change(string what)
+    public void A_folder_that_cannot_be_made_fails_the_save_with_one_line_keeps_the_values_and_retries_on_the_next_change(string what,
+        Func<string, string> folderBehind)
     {
         var blocker = Path.Combine(TestDataFolder.Fresh(), "blocker");
         File.WriteAllText(blocker, "not a folder");
-        var folder = what == "data folder is a file" ? blocker : Path.Combine(blocker, "tiptoe");
+        var folder = folderBehind(blocker);
 
         var runtime = new Runtime { FailFast = true };
         var prefs = runtime.AddSystem(new Preferences(folder));
@@ -186,7 +252,7 @@ public class PreferencesTests
 
         Assert.Equal(6, prefs.GetInt(LevelKey));
         var failures = Log.Recent.Count(e => e.Level == LogLevel.Error && e.Message.Contains(prefs.FilePath));
-        Assert.Equal(1, failures);
+        Assert.True(failures == 1, $"{what}: {failures} lines about the failed save");
 
         prefs.SetInt(LevelKey, 7);
         host.RunFrames(5);

@@ -67,19 +67,24 @@ public class PointerEventTests
 
     private static readonly Vector2 OnA = new(150, 150), OnB = new(450, 150), OnNothing = new(1000, 600);
 
-    public static TheoryData<string, string[]> ClickCases => new()
+    public static TheoryData<string, Action<UiFixture>, string[]> ClickCases => new()
     {
-        { "down A, up A", new[] { "A.down", "A.up", "A.click" } },
-        { "down A, up B", new[] { "A.down", "A.up" } },
-        { "down B, up A", new[] { "B.down", "B.up" } },
-        { "down nothing, up A", Array.Empty<string>() },
-        { "down A, out, back, up A", new[] { "A.down", "A.up", "A.click" } },
-        { "down and up A in one frame", new[] { "A.down", "A.up", "A.click" } },
+        { "down A, up A", ui => { ui.Down(OnA); ui.Up(OnA); }, new[] { "A.down", "A.up", "A.click" } },
+        { "down A, up B", ui => { ui.Down(OnA); ui.MoveTo(OnB); ui.Up(OnB); }, new[] { "A.down", "A.up" } },
+        { "down B, up A", ui => { ui.Down(OnB); ui.Up(OnA); }, new[] { "B.down", "B.up" } },
+        { "down nothing, up A", ui => { ui.Down(OnNothing); ui.Up(OnA); }, Array.Empty<string>() },
+        { "down A, out, back, up A", ui => { ui.Down(OnA); ui.MoveTo(OnNothing); ui.MoveTo(OnA); ui.Up(OnA); }, new[] { "A.down", "A.up", "A.click" } },
+        { "down and up A in one frame", ui =>
+            {
+                ui.Runtime.Input.PressPointer(OnA);
+                ui.Runtime.Input.ReleasePointer(OnA);
+                ui.Frame();
+            }, new[] { "A.down", "A.up", "A.click" } },
     };
 
     [Theory]
     [MemberData(nameof(ClickCases))]
-    public void A_click_needs_the_pointer_to_come_up_over_the_control_that_went_down(string gesture, string[] expected)
+    public void A_click_needs_the_pointer_to_come_up_over_the_control_that_went_down(string gesture, Action<UiFixture> play, string[] expected)
     {
         var ui = new UiFixture();
         var canvas = ui.Canvas();
@@ -87,21 +92,9 @@ public class PointerEventTests
         Listen<Recorder>(UiFixture.Image("A", canvas, new Vector2(100, 100), new Vector2(100, 100)), journal);
         Listen<Recorder>(UiFixture.Image("B", canvas, new Vector2(400, 100), new Vector2(100, 100)), journal);
 
-        switch (gesture)
-        {
-            case "down A, up A": ui.Down(OnA); ui.Up(OnA); break;
-            case "down A, up B": ui.Down(OnA); ui.MoveTo(OnB); ui.Up(OnB); break;
-            case "down B, up A": ui.Down(OnB); ui.Up(OnA); break;
-            case "down nothing, up A": ui.Down(OnNothing); ui.Up(OnA); break;
-            case "down A, out, back, up A": ui.Down(OnA); ui.MoveTo(OnNothing); ui.MoveTo(OnA); ui.Up(OnA); break;
-            case "down and up A in one frame":
-                ui.Runtime.Input.PressPointer(OnA);
-                ui.Runtime.Input.ReleasePointer(OnA);
-                ui.Frame();
-                break;
-        }
+        play(ui);
 
-        Assert.Equal(expected, journal);
+        Assert.True(expected.SequenceEqual(journal), $"{gesture}: {string.Join(", ", journal)}");
     }
 
     [Fact]
@@ -232,7 +225,7 @@ public class PointerEventTests
         var face = UiFixture.Image("Face", area, Vector2.Zero, new Vector2(100, 100));
         face.TakesPointer = false;
 
-        button.TargetGraphic = face;
+        button.TintedGraphic = face;
         ui.Down(OnA);
 
         Assert.Equal(button.PressedTint, face.DrawColor);

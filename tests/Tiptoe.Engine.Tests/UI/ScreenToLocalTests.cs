@@ -1,14 +1,12 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.UI;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.UI;
 
 public class ScreenToLocalTests
 {
-    private static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-2f) =>
-        Assert.True(Vector2.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void On_a_screen_canvas_a_point_is_measured_from_the_pivot_in_canvas_units()
     {
@@ -20,7 +18,7 @@ public class ScreenToLocalTests
 
         // The pivot is at pixel (1280 + 200, 720 + 100).
         Assert.True(rect.ScreenToLocal(new Vector2(1520, 800), null, out var local));
-        Near(new Vector2(20, -10), local);
+        Near(new Vector2(20, -10), local, 1e-2f);
         Assert.True(rect.ContainsScreenPoint(new Vector2(1480 + 199, 820), null));
         Assert.False(rect.ContainsScreenPoint(new Vector2(1480 + 201, 820), null));
     }
@@ -39,7 +37,7 @@ public class ScreenToLocalTests
         {
             var world = rect.Transform.ToWorldPoint(new Vector3(expected, 0));
             Assert.True(rect.ScreenToLocal(new Vector2(world.X, world.Y), null, out var local));
-            Near(expected, local);
+            Near(expected, local, 1e-2f);
         }
     }
 
@@ -65,10 +63,10 @@ public class ScreenToLocalTests
 
         // What the joystick does: project the ring's world position through the camera.
         var centre = camera.WorldToScreen(ring.Transform.Position);
-        Near(new Vector2(200, 160), new Vector2(centre.X, centre.Y));
+        Near(new Vector2(200, 160), new Vector2(centre.X, centre.Y), 1e-2f);
 
         Assert.True(ring.ScreenToLocal(new Vector2(260, 130), camera, out var local));
-        Near(new Vector2(60, -30), local);
+        Near(new Vector2(60, -30), local, 1e-2f);
         Assert.True(ring.ContainsScreenPoint(new Vector2(289, 219), camera));
         Assert.False(ring.ContainsScreenPoint(new Vector2(291, 160), camera));
 
@@ -86,12 +84,12 @@ public class ScreenToLocalTests
         camera.Transform.Position += new Vector3(10, 0, 3);
         ui.Frame();
         var centre = camera.WorldToScreen(ring.Transform.Position);
-        Near(new Vector2(200, 160), new Vector2(centre.X, centre.Y));
+        Near(new Vector2(200, 160), new Vector2(centre.X, centre.Y), 1e-2f);
 
         camera.Owner.Destroy();
         ui.Frame();
         Assert.True(ring.ScreenToLocal(new Vector2(210, 150), null, out var local));
-        Near(new Vector2(10, -10), local);
+        Near(new Vector2(10, -10), local, 1e-2f);
     }
 
     [Fact]
@@ -111,7 +109,7 @@ public class ScreenToLocalTests
         var world = board.Transform.ToWorldPoint(new Vector3(50, 25, 0));
         var screen = camera.WorldToScreen(world);
         Assert.True(board.ScreenToLocal(new Vector2(screen.X, screen.Y), camera, out var local));
-        Near(new Vector2(50, 25), local);
+        Near(new Vector2(50, 25), local, 1e-2f);
 
         canvas.Transform.EulerAngles = new Vector3(0, 90, 0);
         canvas.Transform.Position = new Vector3(0, 0, 6);

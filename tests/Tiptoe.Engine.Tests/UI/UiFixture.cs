@@ -6,7 +6,7 @@ using Tiptoe.Engine.UI;
 namespace Tiptoe.Engine.Tests.UI;
 
 /// <summary>A headless run with helpers to build UI trees and drive the pointer frame by frame.</summary>
-internal sealed class UiFixture
+public sealed class UiFixture
 {
     public UiFixture(float width = 1280f, float height = 720f)
     {

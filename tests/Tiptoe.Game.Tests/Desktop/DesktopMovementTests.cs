@@ -78,7 +78,7 @@ public class DesktopMovementTests
         var start = RealGame.Player.Transform.Position;
         game.Play("1 key W down\n1 key W up", 5);
         var moved = RealGame.Player.Transform.Position - start;
-        Assert.InRange(moved.Z, 0.5f * GameDate.Instance.PlayerSpeed / 60f, 1.5f * GameDate.Instance.PlayerSpeed / 60f);
+        Assert.InRange(moved.Z, 0.5f * GameDate.Instance!.PlayerSpeed / 60f, 1.5f * GameDate.Instance!.PlayerSpeed / 60f);
     }
 
     [Fact]

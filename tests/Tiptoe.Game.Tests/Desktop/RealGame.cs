@@ -36,7 +36,7 @@ public sealed class RealGame : IDisposable
     public HeadlessHost Host { get; }
     public string DataFolder => dataFolder;
 
-    public static GameManager Game => GameManager.Instance;
+    public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
     public static PlayerControllor Player => PlayerControllor.Instance!;
     public static bool Shown(string panel) => UIManager.GetInstance().panelDic.TryGetValue(panel, out var p) && p.Owner.IsActive;
 

@@ -85,6 +85,16 @@ public class LevelRun : IDisposable
             $"0.02 down {a.X} {a.Y}\n0.02-{0.02 + seconds} drag {a.X} {a.Y} {b.X} {b.Y}\n{0.04 + seconds} up {b.X} {b.Y}"), seconds + 0.08);
     }
 
+    /// <summary>One press that drags over <paramref name="viaWorld"/> on its way to <paramref name="toWorld"/>.</summary>
+    public void DragVia(Vector3 fromWorld, Vector3 viaWorld, Vector3 toWorld, double secondsEach = 0.3)
+    {
+        var (a, b, c) = (ScreenOf(fromWorld), ScreenOf(viaWorld), ScreenOf(toWorld));
+        var t = 0.02 + secondsEach;
+        Play(string.Create(CultureInfo.InvariantCulture,
+            $"0.02 down {a.X} {a.Y}\n0.02-{t} drag {a.X} {a.Y} {b.X} {b.Y}\n{t}-{t + secondsEach} drag {b.X} {b.Y} {c.X} {c.Y}\n{t + secondsEach + 0.02} up {c.X} {c.Y}"),
+            2 * secondsEach + 0.06);
+    }
+
     public static Vector2 ScreenOf(Vector3 world)
     {
         var s = MainCamera.WorldToScreen(world);

@@ -48,7 +48,7 @@ public abstract class FlowTest : GameTest
     }
 
     protected static UIManager Ui => UIManager.GetInstance();
-    protected static GameManager Game => GameManager.Instance;
+    protected static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
 
     protected T Panel<T>(string name) where T : BasePanel => Ui.GetPanel<T>(name) ?? throw new InvalidOperationException($"{name} has not been made.");
 

@@ -40,34 +40,31 @@ public class GameManagerTests : FlowTest
         Assert.Equal(Game.SaveShowTime, Game.showTime);
     }
 
-    public static TheoryData<string> Interruptions => new() { "joystick held", "at a station", "not playing" };
+    /// <summary>What stops the idle countdown, and what ends that again.</summary>
+    public static TheoryData<string, Action<GameManagerTests>, Action<GameManagerTests>> Interruptions => new()
+    {
+        { "joystick held", t => t.Runtime.Input.PressPointer(new Vector2(900, 300)), t => t.Runtime.Input.ReleasePointer(new Vector2(900, 300)) },
+        { "at a station", _ => Game.IsTriggetProp = true, _ => Game.IsTriggetProp = false },
+        { "not playing", _ => Game.GameType = E_GameType.Start, _ => Game.GameType = E_GameType.Starting },
+    };
 
     [Theory]
     [MemberData(nameof(Interruptions))]
-    public void Whatever_stops_the_idle_countdown_restarts_it_from_full(string interruption)
+    public void Whatever_stops_the_idle_countdown_restarts_it_from_full(string interruption, Action<GameManagerTests> interrupt,
+        Action<GameManagerTests> resume)
     {
         StartLevel(2);
         Play();
         Released();
         Host.RunFrames(35);                                // 4.5 s of the 5 gone
-        switch (interruption)
-        {
-            case "joystick held": Runtime.Input.PressPointer(new Vector2(900, 300)); break;
-            case "at a station": Game.IsTriggetProp = true; break;
-            default: Game.GameType = E_GameType.Start; break;
-        }
+        interrupt(this);
         Host.RunFrame(Host.FrameTime);
-        Assert.Equal(Game.SaveShowTime, Game.showTime);
-        switch (interruption)
-        {
-            case "joystick held": Runtime.Input.ReleasePointer(new Vector2(900, 300)); break;
-            case "at a station": Game.IsTriggetProp = false; break;
-            default: Game.GameType = E_GameType.Starting; break;
-        }
+        Assert.True(Game.SaveShowTime == Game.showTime, $"{interruption}: the countdown is full again");
+        resume(this);
         Host.RunFrames(39);
-        Assert.False(Showing("StartPanel"));
+        Assert.False(Showing("StartPanel"), interruption);
         Host.RunFrame(Host.FrameTime);
-        Assert.True(Showing("StartPanel"));
+        Assert.True(Showing("StartPanel"), interruption);
     }
 
     [Fact]
@@ -182,7 +179,7 @@ public class GameManagerTests : FlowTest
         Play();
         Assert.Equal("Level_6", Game.ThisScene);
 
-        GameDate.Instance.PlayerHP = 0;
+        GameDate.Instance!.PlayerHP = 0;
         Host.RunFrames(16);                                // the first frame at 0 and 1.875 s more
         Assert.Equal(E_GameType.Starting, Game.GameType);
         Host.RunFrame(Host.FrameTime);                     // 2 s after the first frame at 0

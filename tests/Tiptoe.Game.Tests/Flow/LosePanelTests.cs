@@ -82,4 +82,19 @@ public class LosePanelTests : FlowTest
             Play();
         }
     }
+
+    [Fact]
+    public void Shown_where_no_level_runs_the_retry_plays_the_running_scene_again_and_reports_nothing()
+    {
+        var running = Runtime.Scenes.ActiveSceneName;
+        var loads = new List<string>();
+        Runtime.Scenes.Loaded += loads.Add;
+        var panel = Lose();
+        CountDown(panel);
+
+        Tap(RetryButton);
+
+        Assert.Equal(new[] { running }, loads);
+        Assert.DoesNotContain(Reports.Lines, l => l.StartsWith("fail"));
+    }
 }

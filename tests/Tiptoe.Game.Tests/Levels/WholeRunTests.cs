@@ -39,7 +39,7 @@ public sealed class WholeRunTests : IDisposable
 
     private double Now => runtime.Clock.UnscaledTime;
     private static UIManager Ui => UIManager.GetInstance();
-    private static GameManager Game => GameManager.Instance;
+    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
     private static PlayerControllor Player => PlayerControllor.Instance!;
 
     private bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.IsActive;

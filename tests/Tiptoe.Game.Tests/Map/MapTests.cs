@@ -3,6 +3,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Map;
 using Tiptoe.Game.Tests.Fixtures;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Game.Tests.Map;
 
@@ -85,13 +86,12 @@ public class MapTests : GameTest
         var map = view.mapInfo.mapRect!;
         var z = Math.Clamp(zoom, 1f, 5f);
         Assert.Equal(new Vector2(200, 100) * z, map.Size);
-        Near(picture, map.Transform.LocalPosition, @case);
-        Near(icon, view.playerIcon!.Transform.LocalPosition, @case);
+        Near(picture, Flat(map.Transform.LocalPosition), what: @case);
+        Near(icon, Flat(view.playerIcon!.Transform.LocalPosition), what: @case);
     }
 
-    private static void Near(Vector2 expected, Vector3 actual, string label) =>
-        Assert.True(float.IsFinite(actual.X) && float.IsFinite(actual.Y) && Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < 1e-3f,
-            $"{label}: expected {expected}, got {actual}");
+    /// <summary>A UI rectangle's place on its canvas plane.</summary>
+    private static Vector2 Flat(Vector3 local) => new(local.X, local.Y);
 
     [Fact]
     public void The_partner_icon_moves_but_the_picture_follows_only_the_player()
@@ -100,8 +100,8 @@ public class MapTests : GameTest
         player.Transform.Position = new Vector3(4, 0, 2);
         partner.Transform.Position = new Vector3(-4, 0, -2);
         Host.RunFrames(2);
-        Near(new Vector2(-100, -50), view.mapInfo.mapRect!.Transform.LocalPosition, "picture");
-        Near(new Vector2(-100, -50), view.NpcIcon!.Transform.LocalPosition, "partner icon");
+        Near(new Vector2(-100, -50), Flat(view.mapInfo.mapRect!.Transform.LocalPosition), what: "picture");
+        Near(new Vector2(-100, -50), Flat(view.NpcIcon!.Transform.LocalPosition), what: "partner icon");
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class MapTests : GameTest
         Host.RunFrames(1);
         Assert.False(view.mapInfo.mapCanvasRect!.Owner.IsActive);
         Assert.True(view.mapInfo.switchMapType);
-        Near(Vector2.Zero, view.mapInfo.mapRect!.Transform.LocalPosition, "picture stays");
+        Near(Vector2.Zero, Flat(view.mapInfo.mapRect!.Transform.LocalPosition), what: "picture stays");
 
         view.enableMap = true;
         Host.RunFrames(1);

@@ -4,6 +4,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Input;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Fixtures;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Game.Tests.Player;
 
@@ -22,9 +23,6 @@ public class CameraControllerTests : GameTest
         live.Name = "Main Camera";
         return (live.Get<CameraController>()!, target);
     }
-
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Following_closes_a_share_of_the_gap_each_frame_and_snaps_when_the_share_reaches_one()
@@ -64,6 +62,24 @@ public class CameraControllerTests : GameTest
         Host.RunSeconds(0.3f);
         Assert.Same(target.Transform, camera.fllowObject);
         Near(target.Transform.Position + camera.Offset, camera.Transform.Position);
+    }
+
+    [Fact]
+    public void A_viewpoint_inside_a_turned_station_is_looked_through_as_it_faces_in_the_world()
+    {
+        var (camera, _) = Rig(speedTime: 100);
+        var station = new SceneObject("Station");
+        station.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var view = new SceneObject("StationView");
+        view.Transform.SetParent(station.Transform, keepWorld: false);
+        view.Transform.LocalPosition = new Vector3(0, 2, -1.5f);
+        view.Transform.LocalEulerAngles = new Vector3(40, 0, 0);
+
+        camera.UpDatePos(view, 5);
+        Host.RunSeconds(0.6f);
+
+        Near(view.Transform.Position, camera.Transform.Position);
+        Near(view.Transform.Forward, camera.Transform.Forward);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Flow;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Game.Tests.Player;
 
@@ -33,9 +34,6 @@ public class JoystickTests : FlowTest
         var p = ((IUiCamera)Camera.Main!).WorldToScreen(rect.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
-
-    private static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     private void Press(Vector2 at)
     {

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Game.Flow;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Game.Tests.Player;
 
 public class PlayerMovementTests : PlayerTest
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(1f, 0f)]        // right is world +x
     [InlineData(0f, 1f)]        // up is world +z

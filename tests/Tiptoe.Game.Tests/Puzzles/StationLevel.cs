@@ -17,11 +17,11 @@ public class StationLevel : LevelRun
         Wait(0.5);
         TapAt(new Vector2(640, 200));
         Wait(0.3);
-        Assert.Equal(E_GameType.Starting, GameManager.Instance.GameType);
+        Assert.Equal(E_GameType.Starting, GameManager.Instance?.GameType);
     }
 
-    public static GameManager Game => GameManager.Instance;
-    public static CameraController CameraRig => CameraController.Instance;
+    public static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
+    public static CameraController CameraRig => CameraController.Instance ?? throw new InvalidOperationException("The scene has no CameraController.");
 
     public static T Station<T>() where T : PuzzleStation =>
         Runtime.Current!.Objects.Roots.Select(r => r.GetInChildren<T>()).First(s => s != null)!;

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Reflection;
+using Tiptoe.Engine.Content;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Characters;
+using Tiptoe.Game.Player;
+
+namespace Tiptoe.Game;
+
+/// <summary>
+/// What "validate" checks in the game's scenes and templates beyond the loader's own checks: content that
+/// would load without a complaint but leave the player stuck before a wall, guards ignoring the player for
+/// good, or a level without a walkable surface.
+/// </summary>
+public static class LevelContentRules
+{
+    private static readonly string[] ObstacleLayers = { "JumpWall", "Crawling" };
+
+    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, SightSkipsFloors, ScenesCompleteSetups };
+
+    /// <summary>The traversal crosses to the far end of the obstacle's first child's link; without one the touch leads nowhere.</summary>
+    public static void ObstaclesHaveLinks(ContentCheck check)
+    {
+        foreach (var obj in check.Objects)
+        {
+            var layer = Layers.NameOf(obj.Layer);
+            if (Array.IndexOf(ObstacleLayers, layer) < 0 || obj.Get<Collider>() is not { IsTrigger: false }) continue;
+            if (obj.Transform.ChildCount > 0 && obj.Transform.Children[0].Owner.Get<NavLink>() != null) continue;
+            check.Report(obj, $"'{obj.Name}' is an obstacle on {layer} without a link: its first child must carry a NavLink to the far side");
+        }
+    }
+
+    public static void LinksAreJumpArea(ContentCheck check)
+    {
+        foreach (var obj in check.Objects)
+            if (obj.Get<NavLink>() is { } link && link.Area != NavAreas.Jump)
+                check.Report(obj, $"the link on '{obj.Name}' is of area {link.Area}; a way over or under an obstacle is of area {NavAreas.Jump} (Jump), which guards and the partner leave out");
+    }
+
+    public static void PlayerTakesJumpArea(ContentCheck check)
+    {
+        foreach (var obj in check.Objects)
+            if (obj.Get<PlayerControllor>() != null && obj.Get<NavAgent>() is { } agent && !NavAreas.InMask(NavAreas.Jump, agent.AreaMask))
+                check.Report(obj, $"the player's agent on '{obj.Name}' leaves out area {NavAreas.Jump} (Jump), so no wall or bar could ever be crossed");
+    }
+
+    public static void BuildersHaveSize(ContentCheck check)
+    {
+        foreach (var obj in check.Objects)
+            if (obj.Get<LocalNavMeshBuilder>() is { } builder && !(builder.m_Size.X > 0 && builder.m_Size.Y > 0 && builder.m_Size.Z > 0))
+                check.Report(obj, $"the navigation builder on '{obj.Name}' has the size {Text(builder.m_Size)}: every side must be above 0");
+    }
+
+    public static void SightSkipsFloors(ContentCheck check)
+    {
+        var floor = Layers.IndexOf("Floor");
+        if (floor < 0) return;
+        foreach (var obj in check.Objects)
+            foreach (var behaviour in obj.GetAll<Behaviour>())
+                foreach (var (name, mask) in SightMasks(behaviour))
+                    if ((mask & (1 << floor)) != 0)
+                        check.Report(obj, $"{behaviour.GetType().Name}.{name} on '{obj.Name}' holds the Floor layer: sight rays run at the guards' feet and would stop at the floor");
+    }
+
+    /// <summary>
+    /// Components that know what their setup needs (a guard's references, a cone's ray count) say what a scene
+    /// leaves out. Templates are skipped: the scene that places one fills it in.
+    /// </summary>
+    public static void ScenesCompleteSetups(ContentCheck check)
+    {
+        if (!check.File.Contains("/" + ContentStore.SceneFolder + "/", StringComparison.Ordinal)) return;
+        var problems = new List<string>();
+        foreach (var obj in check.Objects)
+            foreach (var behaviour in obj.Behaviours)
+            {
+                if (behaviour is not ISetupCheck setup) continue;
+                problems.Clear();
+                setup.CheckSetup(check.Roots, problems);
+                foreach (var problem in problems) check.Report(obj, $"{behaviour.GetType().Name} on '{obj.Name}': {problem}");
+            }
+    }
+
+    private static IEnumerable<(string Name, int Mask)> SightMasks(Behaviour behaviour)
+    {
+        const BindingFlags members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var field in behaviour.GetType().GetFields(members))
+            if (field.IsDefined(typeof(SightMaskAttribute)) && Mask(field.GetValue(behaviour)) is { } mask)
+                yield return (field.Name, mask);
+        foreach (var property in behaviour.GetType().GetProperties(members))
+            if (property.CanRead && property.IsDefined(typeof(SightMaskAttribute)) && Mask(property.GetValue(behaviour)) is { } mask)
+                yield return (property.Name, mask);
+    }
+
+    private static int? Mask(object? value) => value switch
+    {
+        int bits => bits,
+        LayerMask mask => mask.Bits,
+        _ => null,
+    };
+
+    private static string Text(Vector3 v) => FormattableString.Invariant($"{v.X} {v.Y} {v.Z}");
+}

@@ -1,0 +1,94 @@
+using Tiptoe.Engine.Content;
+using Tiptoe.Engine.Core;
+using Tiptoe.Game.Characters;
+
+namespace Tiptoe.Game.Tests.Levels;
+
+/// <summary>A behaviour that looks through a mask, as a guard's eyes do.</summary>
+public sealed class SightFixture : Behaviour
+{
+    [SightMask] public LayerMask sight;
+}
+
+/// <summary>The game's own content rules on a throw-away content folder with one of each fault.</summary>
+public sealed class LevelContentRuleTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "tiptoe-rules-" + Guid.NewGuid().ToString("N"), "content");
+
+    private const string Faults = """
+        object Lane
+          object Bare Wall
+            layer: JumpWall
+            BoxShape:
+          object Low Bar
+            layer: Crawling
+            BoxShape:
+            object Decoration
+          object Walkway
+            layer: JumpWall
+            BoxShape:
+            object Link
+              NavLink:
+                Area: 0
+          object Fine Wall
+            layer: JumpWall
+            BoxShape:
+            object Link
+              active: false
+              NavLink:
+                Area: 2
+        object Player
+          PlayerControllor:
+          NavAgent:
+            AreaMask: -5
+        object Navigation
+          LocalNavMeshBuilder:
+            m_Size: 40 0 40
+        object Eyes
+          SightFixture:
+            sight: Obstacle | Floor
+        grid Plan
+          legend:
+            .: none
+            =: Pieces/Stub
+          rows:
+            ..
+            .=
+        use Pieces/Stub as Loose Bar
+        """;
+
+    public LevelContentRuleTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "Pieces"));
+        File.Copy(Path.Combine(GameSetup.OpenContent().Root, ContentStore.LayerFileName), Path.Combine(root, ContentStore.LayerFileName));
+        File.WriteAllText(Path.Combine(root, "Scenes", "Faults.scene"), Faults);
+        File.WriteAllText(Path.Combine(root, "Pieces", "Stub.tpl"), "# a crawl bar someone forgot to give a way under\nobject Stub\n  layer: Crawling\n  BoxShape:\n");
+    }
+
+    [Fact]
+    public void Each_fault_is_reported_at_the_line_that_placed_it()
+    {
+        var store = GameSetup.OpenContent(root);
+        ComponentRegistry.Shared.AddAssembly(typeof(SightFixture).Assembly);
+        var problems = ContentValidator.Validate(store, LevelContentRules.All).OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Line).Select(p => p.ToString());
+
+        Assert.Equal(new[]
+        {
+            "content/Pieces/Stub.tpl:2: 'Stub' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
+            "content/Scenes/Faults.scene:2: 'Bare Wall' is an obstacle on JumpWall without a link: its first child must carry a NavLink to the far side",
+            "content/Scenes/Faults.scene:5: 'Low Bar' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
+            "content/Scenes/Faults.scene:12: the link on 'Link' is of area 0; a way over or under an obstacle is of area 2 (Jump), which guards and the partner leave out",
+            "content/Scenes/Faults.scene:22: the player's agent on 'Player' leaves out area 2 (Jump), so no wall or bar could ever be crossed",
+            "content/Scenes/Faults.scene:26: the navigation builder on 'Navigation' has the size 40 0 40: every side must be above 0",
+            "content/Scenes/Faults.scene:29: SightFixture.sight on 'Eyes' holds the Floor layer: sight rays run at the guards' feet and would stop at the floor",
+            "content/Scenes/Faults.scene:38: 'Stub_1_1' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
+            "content/Scenes/Faults.scene:39: 'Loose Bar' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
+        }, problems);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path.GetDirectoryName(root)!, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+}
