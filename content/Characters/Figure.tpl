@@ -1,7 +1,7 @@
 # The figure every character is built on: a rig of primitives about 1.55 units tall, facing +z. Each bone's
 # object is its pivot (see Rig) and the visible primitives hang from it, so poses turn the limbs at the
 # shoulders, hips and neck. Player, Partner and Guard give it their colours, fill its accessory slots
-# (Hat, HatTop, Brows, Waist, Chest) and add their own components.
+# (Hat, HatTop, Brows, Waist, Chest, and a Fist hit box in each hand) and add their own components.
 object Figure
   Rig:
     Height: 1.55
@@ -106,6 +106,12 @@ object Figure
           MeshVisual:
             Mesh: sphere 0.08 10 6
             Material: #f6d3b3
+          object Fist
+            active: false
+            tag: Attack
+            BoxShape:
+              IsTrigger: true
+              Size: 0.36 0.36 0.36
       object ArmR
         position: 0.3 0.48 0
         object Arm
@@ -118,3 +124,9 @@ object Figure
           MeshVisual:
             Mesh: sphere 0.08 10 6
             Material: #f6d3b3
+          object Fist
+            active: false
+            tag: Attack
+            BoxShape:
+              IsTrigger: true
+              Size: 0.36 0.36 0.36

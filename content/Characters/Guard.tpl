@@ -1,7 +1,16 @@
-# A guard: taller, in a dark uniform with a peaked cap, a belt, a badge and a stern brow. Its two hit
-# boxes (tagged Attack, off until it strikes) sit in front of it at fist height. Its body is kinematic:
-# its agent moves it, and the body is what lets its fists and its capsule report what they touch.
+# A guard: taller, in a dark uniform with a peaked cap, a belt, a badge, a stern brow and red eyes. Its fists
+# (hit boxes tagged Attack, on only while it strikes) swing with its arms, so every punch is a new blow. Its
+# body is kinematic: its agent moves it, and the body lets its fists and its capsule report what they touch.
+# It sees with a cone drawn on the ground ("View"), shows "!" or "?" over its head ("TipCanvas") and glows
+# red in its killer form ("BUFF"). A level places one with a use line and its patrol corners:
+#   use Characters/Guard as Guard_1
+#     position: 4 0 6
+#     set EnemyAI.minPos: 0 0 2
+#     set EnemyAI.maxPos: 8 0 10
+# Player, EndPos, StopPos and EndingBump left unset are found by name: "Player", "EnemyEndPos",
+# "EnemyStopPos" and "EndingBump".
 use Characters/Figure as Guard
+  tag: Enemy
   layer: Enemy
   scale: 1.12
   Animator:
@@ -39,15 +48,59 @@ use Characters/Figure as Guard
   set Model/Body/Head/HatTop/MeshVisual.Mesh: box 0.36 0.03 0.16
   set Model/Body/Head/HatTop/MeshVisual.Material: #15171d
   set Model/Body/Head/Brows.active: true
-  object Lhand
-    tag: Attack
-    position: -0.2 0.95 0.55
-    BoxShape:
-      IsTrigger: true
-      Size: 0.3 0.3 0.4
-  object Rhand
-    tag: Attack
-    position: 0.2 0.95 0.55
-    BoxShape:
-      IsTrigger: true
-      Size: 0.3 0.3 0.4
+  set Model/Body/Head/EyeL/MeshVisual.Material: unlit #e0201a
+  set Model/Body/Head/EyeR/MeshVisual.Material: unlit #e0201a
+  set Model/Body/ArmL/Hand/Fist.active: true
+  set Model/Body/ArmR/Hand/Fist.active: true
+  FieldOfView:
+    viewRadius: 6
+    viewAngle: 80
+    eyeHeight: 1
+    targetMask: Player | Partner
+    obstacleMask: Obstacle | JumpWall
+    meshResolution: 0.5
+    edgeResolveIterations: 4
+    edgeDstThreshold: 0.5
+    viewMeshFilter: @View
+  EnemyAI:
+    stopDistance: 0.9
+    Lhand: @Model/Body/ArmL/Hand/Fist
+    Rhand: @Model/Body/ArmR/Hand/Fist
+    TipImage: @TipCanvas/TipImage
+    wenhao:
+      Path: Pictures/Marks/wenhao
+    gantanhao:
+      Path: Pictures/Marks/gantanhao
+    View: @View
+    BUFF: @BUFF
+  object View                  # the cone, just above the ground; the guard's own frame otherwise
+    position: 0 0.03 0
+    MeshVisual:
+      Material: unlit #ffe27a70 transparent order -5
+  object TipCanvas             # a board over the head, turned to the camera
+    position: 0 2.2 0
+    scale: 0.006
+    UiCanvas:
+      Mode: World
+    UiRect:
+      SizeOffset: 100 100
+    FindPlayerCanvas:
+    object TipImage
+      UiRect:
+        SizeOffset: 100 100
+      UiImage:
+        TakesPointer: false
+        Sprite:
+          Path: Pictures/Marks/gantanhao
+  object BUFF                  # the killer form's aura: a red ring on the ground and a glow round the body
+    object Ring
+      position: 0 0.02 0
+      MeshVisual:
+        Mesh: cylinder 0.75 0.03 20
+        Material: unlit #ff2a1ab0 transparent order -4
+    object Glow
+      position: 0 0.85 0
+      scale: 1 1.6 1
+      MeshVisual:
+        Mesh: sphere 0.62 16 10
+        Material: unlit #ff301840 transparent

@@ -1,6 +1,13 @@
 # The partner: the player's companion, in pink with a skirt, brown hair and a bun. Its agent moves it; its
-# kinematic body makes the trigger areas it walks into (and a guard's fists) report it.
+# kinematic body makes the trigger areas it walks into (and a guard's fists) report it. A level places it
+# with a use line and its wander corners:
+#   use Characters/Partner as Partner
+#     position: -3 0 4
+#     set PartnerAI.minPos: -6 0 0
+#     set PartnerAI.maxPos: 0 0 8
+# An EndPos left unset is the object named "PartnerEndPos", where it dances when the level is won.
 use Characters/Figure as Partner
+  tag: Partner
   layer: Partner
   Animator:
     Graph: Animation/Character
@@ -34,3 +41,6 @@ use Characters/Figure as Partner
   set Model/Body/Head/HatTop.position: 0 0.42 -0.2
   set Model/Body/Head/HatTop.scale: 1.8
   set Model/Body/Head/HatTop/MeshVisual.Material: #6d4c41
+  PartnerAI:
+    FindRadius: 3.5
+    targetMask: Enemy

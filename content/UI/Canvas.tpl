@@ -5,7 +5,7 @@ object Canvas
   UiCanvas:
     Mode: Screen
     ScaleMode: ScaleWithWindow
-    ReferenceResolution: 1280 720
+    DesignSize: 1280 720
     HeightWeight: 0.5
     AlwaysFits: 760 700
     SortOrder: 0

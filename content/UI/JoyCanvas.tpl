@@ -5,7 +5,7 @@ object JoyCanvas
   UiCanvas:
     Mode: ScreenCamera
     ScaleMode: ScaleWithWindow
-    ReferenceResolution: 1280 720
+    DesignSize: 1280 720
     HeightWeight: 0.5
     AlwaysFits: 1100 600
     PlaneDistance: 1

@@ -6,7 +6,7 @@ object LevelMap
   UiCanvas:
     Mode: Screen
     ScaleMode: ScaleWithWindow
-    ReferenceResolution: 1280 720
+    DesignSize: 1280 720
     HeightWeight: 0.5
     SortOrder: 2
   UiRect:

@@ -16,7 +16,7 @@ object MiniMap
       VisibleLayers: Floor | Obstacle | JumpWall | Crawling | MapIcon
       ApplyLook: false
       RenderInterval: 3
-      Depth: -1
+      DrawOrder: -1
       Enabled: false
     minMapCamera:
       Offset: 0 10 0
@@ -28,7 +28,7 @@ object MiniMap
     UiCanvas:
       Mode: Screen
       ScaleMode: ScaleWithWindow
-      ReferenceResolution: 1280 720
+      DesignSize: 1280 720
       HeightWeight: 0.5
       SortOrder: 2
     UiRect:

@@ -18,7 +18,15 @@ public sealed class Autoplayer : IInputSource
     private readonly Hand hand = new();
     private readonly Walker walker = new();
     private readonly LevelLog log = new();
+    private readonly StationWork work = new();
+    private readonly HashSet<Game.Puzzles.PuzzleStation> solved = new();
+    private bool atStation, leaving, goalBlocked;
+    private float arrivedAt;
+    private string? level;
     private float waitUntil;
+
+    /// <summary>Seconds at one station before giving up on it and walking away to try again.</summary>
+    private const float PatienceAtStation = 40f;
 
     public Autoplayer(Runtime runtime) => sight = new Sight(runtime);
 
@@ -36,14 +44,54 @@ public sealed class Autoplayer : IInputSource
     {
         hand.Begin(input);
         log.Watch(sight);
+        if (sight.Level != level)
+        {
+            level = sight.Level;
+            solved.Clear();
+            goalBlocked = false;
+        }
         if (sight.Time < waitUntil || hand.IsTapping) return;
 
         if (Press(input, ConstDefine.UIStr.LosePanel, "ReButton")) return;
         if (Press(input, ConstDefine.UIStr.WinPanel, "NextButton")) return;
         if (sight.Showing(ConstDefine.UIStr.LogoPanel)) return;
         if (Press(input, ConstDefine.UIStr.StartPanel, "StartButton")) return;
-        if (sight.Showing(ConstDefine.UIStr.JoyStickPanel)) Play(input);
+        var wasAtStation = atStation;
+        atStation = sight.Showing(ConstDefine.UIStr.ExitPanel);
+        if (wasAtStation && !atStation)
+        {
+            // The station let go of the character: solved, unless this player walked away from it.
+            if (!leaving && work.Current != null)
+            {
+                solved.Add(work.Current.Station);
+                goalBlocked = false;
+            }
+            leaving = false;
+        }
+        if (atStation) AtStation(input);
+        else if (sight.Showing(ConstDefine.UIStr.JoyStickPanel)) Play(input);
         else hand.Lift(input);
+    }
+
+    private void AtStation(InputState input)
+    {
+        if (sight.Player is not { } player) return;
+        var here = player.Transform.Position;
+        var station = sight.Stations().FirstOrDefault(s => s.Contains(here));
+        if (station == null) return;
+        if (work.Current != station)
+        {
+            hand.Lift(input);
+            work.Begin(station, sight.Time);
+            arrivedAt = sight.Time;
+            return;
+        }
+        if (sight.Time - arrivedAt > PatienceAtStation && Press(input, ConstDefine.UIStr.ExitPanel, "ExitButton"))
+        {
+            leaving = true;
+            return;
+        }
+        work.Work(sight, hand, input, sight.Showing(ConstDefine.UIStr.PuzzleTipPanel));
     }
 
     /// <summary>Taps a button of a screen that is up; a short pause after each tap lets the screen answer.</summary>
@@ -59,15 +107,35 @@ public sealed class Autoplayer : IInputSource
         return true;
     }
 
+    /// <summary>To the goal when the way is open; else to the nearest station not yet solved, whose door may open it.</summary>
     private void Play(InputState input)
     {
-        var goal = NearestGoal();
-        if (goal is not { } target || !walker.Plan(sight, target) && walker.Way.Count == 0)
+        work.Begin(null, sight.Time);
+        if (NearestGoal() is not { } goal)
         {
             hand.Lift(input);
             return;
         }
+        // A way that the map shows open but that the character cannot walk (a shut door) counts as shut too.
+        var open = walker.Plan(sight, goal) && !goalBlocked;
+        var station = open ? null : NextStation();
+        if (station is { } spot) walker.Plan(sight, spot);
+        else if (goalBlocked) walker.Plan(sight, goal);
         if (!walker.Step(sight, hand, input)) hand.Lift(input);
+        if (station == null && walker.StuckFor > 2.5f && NextStation() != null) goalBlocked = true;
+    }
+
+    private Vector3? NextStation()
+    {
+        if (sight.Player is not { } player) return null;
+        var here = player.Transform.Position;
+        Vector3? best = null;
+        foreach (var station in sight.Stations())
+        {
+            if (solved.Contains(station.Station) || station.Spot is not { } spot) continue;
+            if (best == null || Vector3.DistanceSquared(here, spot) < Vector3.DistanceSquared(here, best.Value)) best = spot;
+        }
+        return best;
     }
 
     private Vector3? NearestGoal()

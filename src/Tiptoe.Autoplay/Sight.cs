@@ -60,4 +60,20 @@ internal sealed class Sight
     public int WalkableAreas => Player?.Get<NavAgent>()?.AreaMask ?? NavAreas.EveryArea;
 
     public float Time => (float)runtime.Clock.UnscaledTime;
+
+    private readonly Dictionary<Game.Puzzles.PuzzleStation, StationSight> stations = new();
+
+    /// <summary>The level's puzzle stations.</summary>
+    public IEnumerable<StationSight> Stations()
+    {
+        foreach (var obj in runtime.Objects.All())
+        {
+            if (!obj.IsActiveInTree) continue;
+            foreach (var station in obj.GetAllInChildren<Game.Puzzles.PuzzleStation>())
+            {
+                if (!stations.TryGetValue(station, out var seen)) stations[station] = seen = new StationSight(station);
+                yield return seen;
+            }
+        }
+    }
 }

@@ -81,18 +81,25 @@ internal sealed class Walker
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    /// <summary>No progress for two seconds (pushed against something): plan afresh next time.</summary>
+    /// <summary>Seconds the character has been pushed without getting anywhere (against a shut door, say).</summary>
+    public float StuckFor { get; private set; }
+
+    /// <summary>Half a unit of progress resets the watch; two seconds without it plans afresh.</summary>
     private void WatchProgress(Sight sight, Vector3 here)
     {
         if (Vector3.DistanceSquared(here, progressPoint) > 0.25f)
         {
             progressPoint = here;
             progressAt = sight.Time;
+            replanWhenStuck = true;
         }
-        else if (sight.Time - progressAt > 2f)
+        StuckFor = sight.Time - progressAt;
+        if (StuckFor > 2f && replanWhenStuck)
         {
             plannedAt = float.NegativeInfinity;
-            progressAt = sight.Time;
+            replanWhenStuck = false;
         }
     }
+
+    private bool replanWhenStuck = true;
 }

@@ -36,6 +36,7 @@ public sealed class WindowedHost : Host
         if (options.Resizable) Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        DisplayCheck.Release();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (kept != null) WindowPlacer.MoveTo(kept.Value, MinWidth, MinHeight);

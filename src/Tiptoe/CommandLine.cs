@@ -111,10 +111,10 @@ public static class CommandLine
     {
         switch (which)
         {
-            case "queries": return Benchmarks.PhysicsBenchmark.Run(output);
+            case "queries": return Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
             case "memory": return Benchmarks.MemoryBenchmark.Run(scene, output);
             default:
-                var failed = Benchmarks.PhysicsBenchmark.Run(output);
+                var failed = Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
                 return Benchmarks.MemoryBenchmark.Run(scene, output) | failed;
         }
     }
@@ -128,15 +128,20 @@ public static class CommandLine
         using var host = OpenWindow(runtime);
         host.SetTargetFps(0);
         runtime.Scenes.LoadNow(scene);
-        FrameBenchmark.Measure(host, (int)(options.Frames ?? 600)).Print(output, scene);
+        var frames = FrameBenchmark.Measure(host, (int)(options.Frames ?? 600));
+        frames.Print(output, scene);
+        Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
         return 0;
     }
 
     private static int Validate(TextWriter output)
     {
         var content = OpenContent();
-        var problems = ContentValidator.Validate(content, LevelContentRules.All);
+        var (problems, missingLevels) = GameContent.Validate(content);
         foreach (var problem in problems) output.WriteLine(problem);
+        // Levels are added one issue at a time: until all nineteen are there, a missing one is a warning.
+        if (missingLevels.Count > 0)
+            output.WriteLine($"warning: {content.DisplayRoot}/{ContentStore.SceneFolder}: {missingLevels.Count} of the {StoredLevel.LastLevel} levels are not there yet: {string.Join(", ", missingLevels)}");
         output.WriteLine(problems.Count == 0
             ? $"Content is valid: {content.SceneNames.Count} scenes checked in {content.DisplayRoot}."
             : $"{problems.Count} problem(s) in {content.DisplayRoot}.");

@@ -7,7 +7,7 @@ object Button
   UiImage:
     Color: #00000000
   UiButton:
-    TargetGraphic: @Face
+    TintedGraphic: @Face
   object Lip
     layer: UI
     UiRect:

@@ -105,8 +105,8 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         if (regular != null) return true;
         if (!RL.IsWindowReady()) return false;
         var codepoints = UiFont.Codepoints();
-        regular = UiFont.Load(Path.Combine(contentFolder, "Fonts", "DejaVuSans.ttf"), FontRasterSize, codepoints);
-        bold = UiFont.Load(Path.Combine(contentFolder, "Fonts", "DejaVuSans-Bold.ttf"), FontRasterSize, codepoints);
+        regular = UiFont.Load(Path.Combine(contentFolder, FontFile.Regular + ".ttf"), FontRasterSize, codepoints);
+        bold = UiFont.Load(Path.Combine(contentFolder, FontFile.Bold + ".ttf"), FontRasterSize, codepoints);
         return true;
     }
 

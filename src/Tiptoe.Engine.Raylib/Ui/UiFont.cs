@@ -2,6 +2,7 @@ using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Engine.Raylib.Ui;
 
@@ -46,6 +47,12 @@ internal sealed unsafe class UiFont : IDisposable
         if (!File.Exists(path))
         {
             Log.Error($"UI font not found: {path}; using the built-in font.");
+            return new UiFont(RL.GetFontDefault(), owned: false);
+        }
+        try { FontFile.Load(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"UI font {path} cannot be read ({e.Message.TrimEnd('.')}); using the built-in font.");
             return new UiFont(RL.GetFontDefault(), owned: false);
         }
         var font = RL.LoadFontEx(path, baseSize, codepoints, codepoints.Length);

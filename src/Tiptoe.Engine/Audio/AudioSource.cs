@@ -98,7 +98,7 @@ public sealed class AudioSource : Behaviour
         voice?.Pause();
     }
 
-    public void UnPause()
+    public void Resume()
     {
         if (state != PlayState.Paused) return;
         state = PlayState.Playing;

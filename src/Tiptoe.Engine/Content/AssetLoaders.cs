@@ -33,6 +33,9 @@ internal static class AssetLoaders
             if (type.IsAssignableFrom(loader.Type)) yield return loader;
     }
 
+    /// <summary>Every loader, in registration order.</summary>
+    public static IReadOnlyList<Loader> All => loaders;
+
     /// <summary>True when some loader makes assets a field of <paramref name="type"/> can hold.</summary>
     public static bool Handles(Type type) => type != typeof(object) && For(type).Any();
 }

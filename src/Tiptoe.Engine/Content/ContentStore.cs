@@ -95,6 +95,14 @@ public sealed class ContentStore : IResourceStore, ISceneCatalog
         return AssetLoaders.For(typeof(object)).Any(l => File.Exists(FullPath(path + l.Extension)));
     }
 
+    /// <summary>True when the folder holds a file that <paramref name="path"/> loads from as a <paramref name="type"/>.</summary>
+    internal bool Holds(string path, Type type)
+    {
+        if (!ContentPath.IsSafe(path)) return false;
+        if (type.IsAssignableFrom(typeof(SceneObject)) && File.Exists(FullPath(path + TemplateExtension))) return true;
+        return AssetLoaders.For(type).Any(l => File.Exists(FullPath(path + l.Extension)));
+    }
+
     public object? Load(string path, Type type)
     {
         var problem = ContentPath.Problem(path);

@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Engine.Content;
 
@@ -20,6 +21,7 @@ public static class StandardAssets
         ContentStore.RegisterLoader(".rtex", typeof(RenderTexture), path => RenderTexture.Parse(File.ReadAllText(path).Trim()));
         ContentStore.RegisterLoader(".look", typeof(LookProfile), path => LookProfile.Parse(File.ReadAllText(path), NameOf(path)));
         ContentStore.RegisterLoader(".shader", typeof(Shader), path => Shader.Parse(NameOf(path), File.ReadAllText(path)));
+        ContentStore.RegisterLoader(".ttf", typeof(FontFile), FontFile.Load);
         ContentStore.RegisterLoader(".mat", typeof(Material), (path, store) => MaterialText.ParseFile(NameOf(path), File.ReadAllText(path), store.Load));
 
         ContentValues.Register((text, _) => Reported(() => Curve.Parse(text)));

@@ -82,7 +82,6 @@ public abstract class Behaviour
 
     /// <summary>Calls the method of this behaviour named <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void CallLater(string methodName, float delay) => Runtime.DelayedCalls.Schedule(this, methodName, delay);
-    public void CancelCall(string methodName) => Runtime.DelayedCalls.Cancel(this, methodName);
     public bool IsCallPending(string methodName) => Runtime.DelayedCalls.IsPending(this, methodName);
 
     /// <summary>Removes this behaviour from its object at the end of the frame.</summary>

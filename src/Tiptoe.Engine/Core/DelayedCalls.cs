@@ -28,10 +28,6 @@ public sealed class DelayedCalls
     internal void Schedule(Behaviour target, string method, float delay) =>
         pending.Add(new Pending(target, method, clock.Time + Math.Max(0f, delay)));
 
-    internal void Cancel(Behaviour target, string method) =>
-        pending.RemoveAll(p => p.Target == target && p.Method == method);
-
-
     internal bool IsPending(Behaviour target, string method) =>
         pending.Exists(p => p.Target == target && p.Method == method);
 

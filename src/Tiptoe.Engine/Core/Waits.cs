@@ -18,6 +18,8 @@ public sealed class WaitSeconds : IWait
 
     public WaitSeconds(float seconds) => this.seconds = seconds;
 
+    public float Seconds => seconds;
+
     public bool IsDone(FrameClock clock)
     {
         if (double.IsNaN(until)) until = clock.Time + seconds;

@@ -30,7 +30,7 @@ public sealed class Camera : Behaviour, UI.IUiCamera
     public Color ClearColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Drawing order among cameras: lower first, so higher ones draw on top.</summary>
-    public float Depth;
+    public float DrawOrder;
 
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
     public LayerMask VisibleLayers = LayerMask.Everything;

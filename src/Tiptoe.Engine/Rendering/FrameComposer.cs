@@ -156,7 +156,7 @@ public sealed class FrameComposer
         {
             var camera = cameras[k];
             var i = cameraOrder.Count;
-            while (i > 0 && cameraOrder[i - 1].Depth > camera.Depth) i--;
+            while (i > 0 && cameraOrder[i - 1].DrawOrder > camera.DrawOrder) i--;
             cameraOrder.Insert(i, camera);
         }
     }

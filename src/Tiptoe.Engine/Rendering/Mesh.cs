@@ -121,10 +121,14 @@ public sealed class Mesh
         Version++;
     }
 
-    /// <summary>Per-vertex normals from the triangles around each vertex, weighted by triangle area.</summary>
+    /// <summary>
+    /// Per-vertex normals from the triangles around each vertex, weighted by triangle area. The normals array
+    /// is reused when it already has one entry per vertex, so a mesh rebuilt every frame makes no garbage.
+    /// </summary>
     public void ComputeNormals()
     {
-        var result = new Vector3[vertices.Length];
+        var result = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
+        Array.Clear(result);
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];

@@ -12,6 +12,6 @@ public static class Tweens
     /// <summary>Tweens any float from its current value (read when the tween begins) to <paramref name="end"/>.
     /// Give a <paramref name="target"/> (the object or behaviour that owns the value) so that killing it stops
     /// the tween and destroying it ends the tween quietly.</summary>
-    public static FloatTween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
+    public static FloatTween Number(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
         TweenSystem.For(target).Add(new FloatTween(getter, setter, end, duration, target));
 }

@@ -26,7 +26,8 @@ public sealed class UiCanvas : Behaviour
     public int SortOrder;
 
     public UiScaleMode ScaleMode = UiScaleMode.ScaleWithWindow;
-    public Vector2 ReferenceResolution = new(1280f, 720f);
+    /// <summary>The window size the layout is designed for; the canvas scales from it to the real window.</summary>
+    public Vector2 DesignSize = new(1280f, 720f);
 
     /// <summary>0 scales with the window's width, 1 with its height, values between blend the two.</summary>
     public float HeightWeight = 0.5f;
@@ -99,7 +100,7 @@ public sealed class UiCanvas : Behaviour
         var screen = runtime.ScreenSize;
         var playerScale = runtime.GetSystem<UiSystem>()?.Scale ?? 1f;
         scaleFactor = CanvasScaling.FitInside(
-            CanvasScaling.ScaleFactor(ScaleMode, screen, ReferenceResolution, HeightWeight, PixelScale) * playerScale,
+            CanvasScaling.ScaleFactor(ScaleMode, screen, DesignSize, HeightWeight, PixelScale) * playerScale,
             screen, AlwaysFits);
         var r = Rect;
         r.DrivenSize = screen / scaleFactor;

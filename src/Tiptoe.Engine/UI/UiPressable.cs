@@ -9,7 +9,7 @@ namespace Tiptoe.Engine.UI;
 /// </summary>
 public abstract class UiPressable : Behaviour, IPointerDownListener, IPointerUpListener
 {
-    private UiGraphic? targetGraphic;
+    private UiGraphic? tintedGraphic;
 
     public bool Interactable = true;
     public Vector4 NormalTint = Vector4.One;
@@ -24,18 +24,18 @@ public abstract class UiPressable : Behaviour, IPointerDownListener, IPointerUpL
     public Vector4 CurrentTint => !Interactable ? DisabledTint : held ? PressedTint : NormalTint;
 
     /// <summary>The graphic that shows this control's state; the graphic on its own object when none is set.</summary>
-    public UiGraphic? TargetGraphic
+    public UiGraphic? TintedGraphic
     {
-        get => targetGraphic;
+        get => tintedGraphic;
         set
         {
-            if (targetGraphic != null && targetGraphic.TintSource == this) targetGraphic.TintSource = null;
-            targetGraphic = value;
-            if (targetGraphic != null) targetGraphic.TintSource = this;
+            if (tintedGraphic != null && tintedGraphic.TintSource == this) tintedGraphic.TintSource = null;
+            tintedGraphic = value;
+            if (tintedGraphic != null) tintedGraphic.TintSource = this;
         }
     }
 
-    protected internal override void OnCreated() => TargetGraphic = targetGraphic ?? Get<UiGraphic>();
+    protected internal override void OnCreated() => TintedGraphic = tintedGraphic ?? Get<UiGraphic>();
 
     protected internal override void OnDisabled() => held = false;
 

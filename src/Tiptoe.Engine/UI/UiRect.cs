@@ -45,7 +45,7 @@ public sealed class UiRect : Behaviour
     }
 
     /// <summary>The lower-left corner's offset from the lower-left corner of the anchor box.</summary>
-    public Vector2 OffsetMin
+    public Vector2 LowerLeftOffset
     {
         get => AnchoredPosition - sizeOffset * pivot;
         set
@@ -59,7 +59,7 @@ public sealed class UiRect : Behaviour
     }
 
     /// <summary>The upper-right corner's offset from the upper-right corner of the anchor box.</summary>
-    public Vector2 OffsetMax
+    public Vector2 UpperRightOffset
     {
         get => AnchoredPosition + sizeOffset * (Vector2.One - pivot);
         set

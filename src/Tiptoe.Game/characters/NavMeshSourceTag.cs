@@ -52,7 +52,7 @@ public sealed class NavMeshSourceTag : Behaviour
         sources.Clear();
         foreach (var holder in m_Meshes)
         {
-            if (holder.IsDestroyed || holder.Owner.IsDestroyed || holder.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            if (Gone(holder) || holder.Mesh is not { TriangleCount: > 0 } mesh) continue;
             sources.Add(NavSource.FromMesh(TrianglesOf(mesh), holder.Transform.LocalToWorld, NavAreas.Walkable));
         }
     }
@@ -61,8 +61,11 @@ public sealed class NavMeshSourceTag : Behaviour
     public static void CollectModifierVolumes(ref List<NavSource> sources, int agentTypeId)
     {
         foreach (var box in VolumeModifiers)
-            if (!box.IsDestroyed && !box.Owner.IsDestroyed && box.Affects(agentTypeId)) sources.Add(box.ToSource());
+            if (!Gone(box) && box.Affects(agentTypeId)) sources.Add(box.ToSource());
     }
+
+    /// <summary>Destroyed, or left over from another run in the same process (a test or a benchmark before).</summary>
+    private static bool Gone(Behaviour b) => b.IsDestroyed || b.Owner.IsDestroyed || b.Owner.Runtime != Runtime.Current;
 
     private static NavSourceMesh TrianglesOf(Mesh mesh)
     {

@@ -63,7 +63,7 @@ public class MusicMgr : BaseManager<MusicMgr>
     /// <summary>Goes on with paused music from where it stopped.</summary>
     public void ResumeBKMusic()
     {
-        if (!RunningGame.IsGone(bkMusic)) bkMusic!.UnPause();
+        if (!RunningGame.IsGone(bkMusic)) bkMusic!.Resume();
     }
 
     public void StopBKMusic()

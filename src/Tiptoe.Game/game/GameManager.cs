@@ -34,14 +34,22 @@ public sealed class GameManager : Behaviour
     /// <summary>No puzzle is in progress.</summary>
     public bool AlreadySuccess { get; set; } = true;
 
-    /// <summary>Some guard is alerted.</summary>
-    public bool IsChangeEnvironmentLight { get; set; }
+    /// <summary>Some guard is alerted. Every guard writes it every frame; it holds when any of them said so.</summary>
+    public bool IsChangeEnvironmentLight
+    {
+        get => alerted.Value;
+        set => alerted.Write(value, Runtime.Clock.FrameCount);
+    }
 
     /// <summary>The calm music has been started and the alert music has not.</summary>
     public bool isChangeBk;
 
-    /// <summary>Some guard's view cone holds a target.</summary>
-    public bool IsNpcFindPlayer { get; set; }
+    /// <summary>Some guard's view cone holds a target. Every cone writes it every frame; it holds when any of them said so.</summary>
+    public bool IsNpcFindPlayer
+    {
+        get => someoneSeen.Value;
+        set => someoneSeen.Write(value, Runtime.Clock.FrameCount);
+    }
 
     /// <summary>The final guard was knocked out.</summary>
     public bool IsEnemyDie { get; set; }
@@ -79,6 +87,9 @@ public sealed class GameManager : Behaviour
     public Color FogColor = new(0.55f, 0.16f, 0.16f);
     public float curFogStart = 3.0f;
     public float FogStart = 1.0f;
+
+    private FrameFlag alerted;
+    private FrameFlag someoneSeen;
 
     private static UIManager Ui => UIManager.GetInstance();
 

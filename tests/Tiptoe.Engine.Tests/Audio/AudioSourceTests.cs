@@ -72,7 +72,7 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0.05f, source.Time, 4);
 
-        source.UnPause();
+        source.Resume();
         host.RunFrames(1);
         Assert.Equal(0.15f, source.Time, 4);
         Assert.Equal(new[] { "alarm:create looping", "alarm:play loop=True volume=1", "alarm:pause", "alarm:resume" }, backend.Journal);
@@ -82,14 +82,14 @@ public class AudioSourceTests
     public void Pause_and_unpause_only_act_from_the_state_they_leave()
     {
         var source = SourceOn(new SceneObject("S"), new AudioClip("a", 1f));
-        source.UnPause();
+        source.Resume();
         source.Pause();
         Assert.False(source.IsPlaying || source.IsPaused);
         source.Play();
-        source.UnPause();
+        source.Resume();
         Assert.True(source.IsPlaying);
         source.Stop();
-        source.UnPause();
+        source.Resume();
         Assert.False(source.IsPlaying);
         Assert.Equal(new[] { "a:create", "a:play loop=False volume=1", "a:stop" }, backend.Journal);
     }

@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 
@@ -32,6 +33,38 @@ public class ContentValidatorTests
             "content/Scenes/Level_1.scene:5: unknown template 'Props/Gone' (there is no content/Props/Gone.tpl)",
         }), string.Join("\n", problems));
         Assert.DoesNotContain(Log.Recent, e => e.Message.Contains("SampleSpinnr"));
+    }
+
+    [Fact]
+    public void Every_asset_file_is_loaded_once_and_what_code_names_must_be_there()
+    {
+        StandardAssets.Register();
+        using var content = new TempContent();
+        content.Write(ContentStore.LayerFileName, "0: Default\n");
+        content.Write("Music/cut.wav", "RIFF\0\0\0\0WA");
+        content.Write("Shaders/Flat.shader", "#pass\nvoid main() { }\n");
+        content.Write("Shaders/Good.shader", "#pass Good\nout vec4 c;\nvoid main() { c = vec4(1.0); }\n");
+        content.Write("Materials/Fine.mat", "shader: Good\n");
+        content.Write("Materials/Odd.mat", "shader: Good\nfloat _Width: wide\n");
+        content.Write("UI/Here.tpl", "object Here\n");
+
+        var store = new ContentStore(content.Root);
+        var problems = ContentValidator.Validate(store).Concat(ContentValidator.CheckNamed(store,
+        [
+            new NamedResource("UI/Here", typeof(SceneObject), "the panel template"),
+            new NamedResource("UI/Gone", typeof(SceneObject), "the panel template"),
+            new NamedResource("Music/cut", typeof(AudioClip), "the sound"),
+            new NamedResource("Music/none", typeof(AudioClip), "the sound"),
+        ]));
+        Assert.Equal(string.Join("\n", new[]
+        {
+            $"content/Music/cut.wav: could not load content/Music/cut.wav: {Path.Combine(content.Root, "Music", "cut.wav")}: not a WAV or Ogg Vorbis file.",
+            "content/Shaders/Flat.shader: could not load content/Shaders/Flat.shader: Flat.shader:1: #pass needs a name.",
+            "content/Materials/Odd.mat: could not load content/Materials/Odd.mat: Odd:2: 'wide' is not a number.",
+            "content/UI/Gone.tpl: missing: the game loads the panel template 'UI/Gone' by name",
+            "content/Music/none.wav: missing: the game loads the sound 'Music/none' by name",
+        }), string.Join("\n", problems));
+        Assert.Equal(["Level_2"], ContentValidator.MissingScenes(store, ["Level_2"]));
     }
 
     [Fact]

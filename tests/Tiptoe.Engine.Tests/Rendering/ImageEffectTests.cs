@@ -164,7 +164,7 @@ public class ImageEffectTests
     {
         var (f, camera) = Scene();
         camera.Owner.Add<HalvingChain>().Levels = 1;
-        var map = f.Camera("Minimap", Vector3.Zero, depth: -1);
+        var map = f.Camera("Minimap", Vector3.Zero, drawOrder: -1);
         map.TargetTexture = new RenderTexture(128, 128) { Name = "Map" };
         var painter = new PainterLog();
         f.Renderer.Pipeline.Painter = painter;

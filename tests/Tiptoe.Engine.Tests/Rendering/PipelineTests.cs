@@ -13,9 +13,9 @@ public class PipelineTests
         f.Box("Ground", new Vector3(0, 0, 5), layer: 0);
         f.Box("Guard", new Vector3(1, 0, 5), layer: 3);
         f.Box("Marker", new Vector3(-1, 0, 5), layer: 5);
-        f.Camera("Overlay", Vector3.Zero, depth: 2, mask: 1 << 3).Clear = ClearMode.Depth;
-        f.Camera("Main", Vector3.Zero, depth: -1);
-        f.Camera("MapMarkers", Vector3.Zero, depth: 2, mask: (1 << 5) | (1 << 3)).Clear = ClearMode.Nothing;
+        f.Camera("Overlay", Vector3.Zero, drawOrder: 2, mask: 1 << 3).Clear = ClearMode.Depth;
+        f.Camera("Main", Vector3.Zero, drawOrder: -1);
+        f.Camera("MapMarkers", Vector3.Zero, drawOrder: 2, mask: (1 << 5) | (1 << 3)).Clear = ClearMode.Nothing;
 
         var frame = f.Draw();
 
@@ -87,7 +87,7 @@ public class PipelineTests
     {
         var f = new RenderFixture();
         f.Camera("Main", Vector3.Zero);
-        var map = f.Camera("Minimap", new Vector3(0, 30, 0), new Vector3(90, 0, 0), depth: -5);
+        var map = f.Camera("Minimap", new Vector3(0, 30, 0), new Vector3(90, 0, 0), drawOrder: -5);
         map.TargetTexture = new RenderTexture(256, 256) { Name = "MapTexture" };
         map.RenderInterval = 3;
 

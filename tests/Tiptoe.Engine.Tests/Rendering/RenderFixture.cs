@@ -27,13 +27,13 @@ public sealed class RenderFixture
         return Renderer.LastFrame;
     }
 
-    public Camera Camera(string name, Vector3 position, Vector3? euler = null, float depth = 0, int mask = Layers.Everything)
+    public Camera Camera(string name, Vector3 position, Vector3? euler = null, float drawOrder = 0, int mask = Layers.Everything)
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;
         o.Transform.EulerAngles = euler ?? Vector3.Zero;
         var c = o.Add<Camera>();
-        c.Depth = depth;
+        c.DrawOrder = drawOrder;
         c.VisibleLayers = mask;
         return c;
     }

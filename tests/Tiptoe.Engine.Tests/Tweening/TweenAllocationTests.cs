@@ -21,7 +21,7 @@ public class TweenAllocationTests
             t.ScaleTo(0.75f, 0.5f).Repeat(-1, RepeatMode.Yoyo);
             t.Shake(0.4f, 0.2f).Repeat(-1);
             image.FadeTo(1f, 0.6f).Repeat(-1, RepeatMode.Yoyo).InRealTime();
-            Tweens.To(() => value, v => value = v, 1f, 0.9f, image).Repeat(-1, RepeatMode.Yoyo);
+            Tweens.Number(() => value, v => value = v, 1f, 0.9f, image).Repeat(-1, RepeatMode.Yoyo);
         }
         var system = run.Tweens;
         run.Frames(5);

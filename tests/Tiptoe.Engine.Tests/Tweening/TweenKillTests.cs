@@ -87,7 +87,7 @@ public class TweenKillTests
         var run = new TweenRun();
         var owner = run.Object().Owner;
         var value = 1f;
-        var tween = Tweens.To(() => value, v => value = v, 5f, 1f, target: owner).Eased(Ease.Linear);
+        var tween = Tweens.Number(() => value, v => value = v, 5f, 1f, target: owner).Eased(Ease.Linear);
         run.Frames(2);
         Assert.Equal(2f, value, 1e-5f);
         Tweens.Kill(owner);

@@ -104,7 +104,7 @@ public class TweenKindTests
         image.Alpha = 0.2f;
         image.FadeTo(1f, 1f).Eased(Ease.OutBack);
         var fill = 0f;
-        Tweens.To(() => fill, v => fill = v, 1f, 1f).Eased(Ease.OutBack);
+        Tweens.Number(() => fill, v => fill = v, 1f, 1f).Eased(Ease.OutBack);
         var maxAlpha = 0f;
         var maxFill = 0f;
         for (var i = 0; i < 20; i++)

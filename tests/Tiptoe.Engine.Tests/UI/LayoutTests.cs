@@ -19,8 +19,8 @@ public class LayoutTests
         {
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = Vector2.One;
-            r.OffsetMin = new Vector2(10f, 20f);
-            r.OffsetMax = new Vector2(-30f, -40f);
+            r.LowerLeftOffset = new Vector2(10f, 20f);
+            r.UpperRightOffset = new Vector2(-30f, -40f);
         },
         ["bottom bar"] = r =>
         {
@@ -114,7 +114,7 @@ public class LayoutTests
     {
         var ui = new UiFixture(width, height);
         var canvas = ui.Canvas();
-        (canvas.ScaleMode, canvas.ReferenceResolution, canvas.HeightWeight) = (UiScaleMode.ScaleWithWindow, new Vector2(1280, 720), 0.5f);
+        (canvas.ScaleMode, canvas.DesignSize, canvas.HeightWeight) = (UiScaleMode.ScaleWithWindow, new Vector2(1280, 720), 0.5f);
         canvas.AlwaysFits = new Vector2(fitsX, fitsY);
         ui.Runtime.System<UiSystem>().Scale = playerScale;
         ui.Frame();
@@ -170,13 +170,13 @@ public class LayoutTests
         var rect = UiFixture.Rect("Box", canvas, new Vector2(0.2f, 0.1f), new Vector2(0.6f, 0.9f), new Vector2(0.25f, 0.75f),
             new Vector2(12, -7), new Vector2(30, 40));
 
-        Assert.Equal(new Vector2(12 - 30 * 0.25f, -7 - 40 * 0.75f), rect.OffsetMin);
-        Assert.Equal(new Vector2(12 + 30 * 0.75f, -7 + 40 * 0.25f), rect.OffsetMax);
+        Assert.Equal(new Vector2(12 - 30 * 0.25f, -7 - 40 * 0.75f), rect.LowerLeftOffset);
+        Assert.Equal(new Vector2(12 + 30 * 0.75f, -7 + 40 * 0.25f), rect.UpperRightOffset);
 
         var before = UiFixture.WorldBounds(rect);
-        var (min, max) = (rect.OffsetMin, rect.OffsetMax);
-        rect.OffsetMin = min + new Vector2(5, 0);
-        rect.OffsetMax = max;
+        var (min, max) = (rect.LowerLeftOffset, rect.UpperRightOffset);
+        rect.LowerLeftOffset = min + new Vector2(5, 0);
+        rect.UpperRightOffset = max;
         var after = UiFixture.WorldBounds(rect);
 
         Assert.Equal(before.X + 5, after.X, 3);
@@ -222,8 +222,8 @@ public class LayoutTests
         var rect = panel.Get<UiRect>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
+        rect.LowerLeftOffset = Vector2.Zero;
+        rect.UpperRightOffset = Vector2.Zero;
         ui.Frame();
 
         AssertRect(new FloatRect(50, 50, 1180, 620), UiFixture.WorldBounds(rect));

@@ -225,7 +225,7 @@ public class PointerEventTests
         var face = UiFixture.Image("Face", area, Vector2.Zero, new Vector2(100, 100));
         face.TakesPointer = false;
 
-        button.TargetGraphic = face;
+        button.TintedGraphic = face;
         ui.Down(OnA);
 
         Assert.Equal(button.PressedTint, face.DrawColor);

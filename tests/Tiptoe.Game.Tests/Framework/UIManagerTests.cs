@@ -31,7 +31,7 @@ public class UIManagerTests : GameTest
         var rect = panel.Add<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(10, 10);
+        rect.LowerLeftOffset = new Vector2(10, 10);
         panel.Transform.LocalScale = new Vector3(2, 2, 2);
         panel.Add<NotePanel>();
         SceneObject Child(string name, bool active = true)
@@ -61,7 +61,7 @@ public class UIManagerTests : GameTest
         var panel = Ui.GetPanel<NotePanel>("NotePanel")!;
         Assert.Equal("NotePanel", panel.Owner.Name);
         Assert.Same(Ui.GetLayerFather(E_UI_Layer.Top), panel.Transform.Parent);
-        Assert.Equal(Vector2.Zero, panel.Owner.Get<UiRect>()!.OffsetMin);
+        Assert.Equal(Vector2.Zero, panel.Owner.Get<UiRect>()!.LowerLeftOffset);
         Assert.Equal(Vector3.One, panel.Transform.LocalScale);
         Assert.Equal(1, panel.Shown);
 

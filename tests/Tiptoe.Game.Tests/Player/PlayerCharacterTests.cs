@@ -5,6 +5,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Characters;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Fixtures;
 
@@ -19,8 +20,11 @@ public class PlayerCharacterTests : GameTest
     {
         var source = (SceneObject)Content.Load("Characters/" + template, typeof(SceneObject))!;
         var character = Runtime.Clone(source);
-        // The controller needs a whole level around it; here only the figure is looked at.
+        // The controllers need a whole level around them; here only the figure is looked at.
         if (character.Get<PlayerControllor>() is { } controller) controller.Enabled = false;
+        if (character.Get<EnemyAI>() is { } guard) guard.Enabled = false;
+        if (character.Get<FieldOfView>() is { } cone) cone.Enabled = false;
+        if (character.Get<PartnerAI>() is { } partner) partner.Enabled = false;
         return character;
     }
 
@@ -85,10 +89,12 @@ public class PlayerCharacterTests : GameTest
         var guard = Place("Guard");
         var player = Place("Player");
         var partner = Place("Partner");
-        var fist = guard.Transform.Find("Lhand")!.Owner;
+        var fist = guard.Get<EnemyAI>()!.Lhand!;
         fist.Activate(false);
-        guard.Transform.Find("Rhand")!.Owner.Activate(false);     // the guard keeps its fists off until it strikes
+        guard.Get<EnemyAI>()!.Rhand!.Activate(false);             // the guard keeps its fists off until it strikes
         var touched = new[] { guard, player, partner }.Select(c => c.Add<Touches>()).ToList();
+        player.Transform.Position = new Vector3(20, 0, 20);
+        partner.Transform.Position = new Vector3(-20, 0, 20);
         Host.RunFrame(0.02f);
 
         foreach (var target in new[] { player, partner })
@@ -100,25 +106,39 @@ public class PlayerCharacterTests : GameTest
             Host.RunFrame(0.02f);
             target.Transform.Position = new Vector3(20, 0, 20);
         }
-        Assert.Equal(new[] { "Lhand" }, touched[1].Seen);
-        Assert.Equal(new[] { "Lhand" }, touched[2].Seen);
+        Assert.Equal(new[] { "Fist" }, touched[1].Seen);
+        Assert.Equal(new[] { "Fist" }, touched[2].Seen);
         // The guard's body hears what its fist touched, and never its own capsule against its own fists.
         Assert.Equal(new[] { player.Name, partner.Name }, touched[0].Seen);
     }
 
     [Fact]
-    public void A_guard_carries_two_hit_boxes_tagged_Attack_that_only_touch_as_triggers()
+    public void A_guards_fists_are_trigger_boxes_tagged_Attack_that_swing_out_in_front_with_every_punch()
     {
         var guard = Place("Guard");
-        var hands = new[] { "Lhand", "Rhand" }.Select(n => guard.Transform.Find(n)!.Owner).ToList();
-        Assert.All(hands, hand =>
+        var ai = guard.Get<EnemyAI>()!;
+        var fists = new[] { ai.Lhand!, ai.Rhand! };
+        Assert.All(fists, fist =>
         {
-            Assert.Equal("Attack", hand.Tag);
-            Assert.True(hand.Get<BoxShape>()!.IsTrigger);
-            // In front of the guard at fist height, where a strike lands on whoever it faces.
-            var at = guard.Transform.ToLocalPoint(hand.Transform.Position);
-            Assert.True(at.Z > 0.3f && at.Y > 0.6f, $"{hand.Name} at {at}");
+            Assert.Equal("Attack", fist.Tag);
+            Assert.True(fist.Get<BoxShape>()!.IsTrigger);
         });
         Assert.NotEqual("Player", guard.Tag);
+
+        // At rest the fists hang at the guard's sides; at the height of a punch they are out in front at
+        // chest height; then they come back, so the next punch is a new touch.
+        float Reach() => guard.Transform.ToLocalPoint(fists[0].Transform.Position).Z;
+        Host.RunFrame(0.02f);
+        var rest = Reach();
+        guard.Get<Animator>()!.Fire("Attack");
+        var reach = new List<(float Z, float Y)>();
+        for (var i = 0; i < 40; i++)
+        {
+            Host.RunFrame(0.02f);
+            reach.Add((Reach(), guard.Transform.ToLocalPoint(fists[1].Transform.Position).Y));
+        }
+        Assert.True(rest < 0.15f, $"at rest {rest}");
+        Assert.Contains(reach, r => r.Z > 0.5f && r.Y > 0.8f);
+        Assert.True(reach[^1].Z < 0.2f, $"after the punch {reach[^1].Z}");
     }
 }

@@ -95,7 +95,7 @@ public abstract class PlayerTest : GameTest
 
     protected static float DegreesBetween(Vector3 a, Vector3 b) => Angles.Between(a, b);
 
-    private static SceneObject Template(string path) =>
+    protected static SceneObject Template(string path) =>
         (SceneObject?)Content.Load(path, typeof(SceneObject)) ?? throw new InvalidOperationException($"No template '{path}' in the game's content.");
 
     private static SceneObject Panel<T>() where T : BasePanel, new()

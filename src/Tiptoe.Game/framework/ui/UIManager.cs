@@ -103,8 +103,8 @@ public class UIManager : BaseManager<UIManager>
         var rect = obj.Get<UiRect>();
         if (rect != null)
         {
-            rect.OffsetMin = System.Numerics.Vector2.Zero;
-            rect.OffsetMax = System.Numerics.Vector2.Zero;
+            rect.LowerLeftOffset = System.Numerics.Vector2.Zero;
+            rect.UpperRightOffset = System.Numerics.Vector2.Zero;
         }
 
         var panel = obj.Get<T>();
