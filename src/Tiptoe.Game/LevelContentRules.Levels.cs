@@ -61,8 +61,9 @@ public static partial class LevelContentRules
             var owner = station.Owner;
             if (owner.GetAll<Collider>().FirstOrDefault(c => c.IsTrigger) is { } trigger) spaces.Add((owner, "trigger volume", trigger.Bounds));
             else check.Report(owner, $"the station '{owner.Name}' has no trigger volume on its object: the player can never step up to it");
-            if (station.Door == null) check.Report(owner, $"the station '{owner.Name}' has no door: solving it opens nothing");
-            else if (DoorBox(station.Door) is { } door) spaces.Add((owner, "door", door));
+            // A station's template leaves its door to the level that places it.
+            if (station.Door == null && check.SceneName != null) check.Report(owner, $"the station '{owner.Name}' has no door: solving it opens nothing");
+            else if (station.Door != null && DoorBox(station.Door) is { } door) spaces.Add((owner, "door", door));
         }
         for (var later = 0; later < spaces.Count; later++)
             for (var earlier = 0; earlier < later; earlier++)
