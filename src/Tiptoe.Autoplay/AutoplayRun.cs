@@ -15,6 +15,9 @@ public static class AutoplayRun
     public const float SecondsPerLevel = 600f;
     public const int MostRetries = 8;
 
+    /// <summary>Seconds given, after the last win, for next to load the following level.</summary>
+    private const double GraceAfterLastWin = 5;
+
     /// <summary>Plays the levels and returns 0 when every one of them was won, else 1.</summary>
     public static int Play(HeadlessHost host, Autoplayer player, int first, int last, TextWriter output)
     {
@@ -36,17 +39,21 @@ public static class AutoplayRun
         };
 
         var levelStarted = runtime.Clock.UnscaledTime;
+        double? allWonAt = null;
         var level = runtime.Scenes.ActiveSceneName;
         while (failure == null)
         {
             host.RunFrames(1);
+            var now = runtime.Clock.UnscaledTime;
+            if (won == wanted.Count) allWonAt ??= now;
             if (runtime.Scenes.ActiveSceneName != level)
             {
                 level = runtime.Scenes.ActiveSceneName;
-                levelStarted = runtime.Clock.UnscaledTime;
-                if (won == wanted.Count) break;               // next was pressed after the last level
+                levelStarted = now;
+                if (allWonAt != null) break;                   // next was pressed after the last level
             }
-            if (runtime.Clock.UnscaledTime - levelStarted > SecondsPerLevel) break;
+            if (now - allWonAt > GraceAfterLastWin) break;     // the next level does not exist
+            if (now - levelStarted > SecondsPerLevel) break;
         }
 
         if (won == wanted.Count)

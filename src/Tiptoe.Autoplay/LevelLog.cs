@@ -12,7 +12,7 @@ internal sealed class LevelLog
     private string? level;
     private float startedAt;
     private int retries;
-    private bool winShown, loseShown;
+    private bool winShown, loseShown, wonHere;
 
     public IReadOnlyList<LevelResult> Results => results;
 
@@ -25,10 +25,16 @@ internal sealed class LevelLog
             level = sight.Level;
             startedAt = sight.Time;
             retries = 0;
+            wonHere = false;
         }
         var won = sight.Showing(ConstDefine.UIStr.WinPanel);
         var lost = sight.Showing(ConstDefine.UIStr.LosePanel);
-        if (won && !winShown) End(new LevelResult(level, true, sight.Time - startedAt, retries), keep: true);
+        // Next after the last level there is shows the win screen again: one win a level.
+        if (won && !winShown && !wonHere)
+        {
+            wonHere = true;
+            End(new LevelResult(level, true, sight.Time - startedAt, retries), keep: true);
+        }
         if (lost && !loseShown) End(new LevelResult(level, false, sight.Time - startedAt, retries++), keep: false);
         winShown = won;
         loseShown = lost;
