@@ -1,7 +1,9 @@
 # A locked double door for a 2-unit doorway in a wall along x, opened by a puzzle station: child 0 is the
 # right leaf, child 1 the left one; the station slides them apart along their local x into the wall. The
-# leaves ride kinematic bodies, so they stop the player until they have slid away.
+# leaves ride kinematic bodies, so they stop the player until they have slid away; their meshes take part in
+# the level's navigation builds, so guards route round a shut door and through an open one.
 object StationDoor
+  NavMeshSourceTag:
   object RightLeaf
     position: 0.5 0.6 0
     layer: Obstacle

@@ -54,6 +54,7 @@ public sealed class LevelContentRuleTests : IDisposable
           rows:
             ..
             .=
+        use Pieces/Stub as Loose Bar
         """;
 
     public LevelContentRuleTests()
@@ -82,6 +83,7 @@ public sealed class LevelContentRuleTests : IDisposable
             "content/Scenes/Faults.scene:26: the navigation builder on 'Navigation' has the size 40 0 40: every side must be above 0",
             "content/Scenes/Faults.scene:29: SightFixture.sight on 'Eyes' holds the Floor layer: sight rays run at the guards' feet and would stop at the floor",
             "content/Scenes/Faults.scene:38: 'Stub_1_1' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
+            "content/Scenes/Faults.scene:39: 'Loose Bar' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
         }, problems);
     }
 
