@@ -26,7 +26,7 @@ public static partial class DisplayCheck
         }
         catch (DllNotFoundException)
         {
-            return "The X11 library (libX11.so.6) is not installed, so no window can be opened; run with --headless.";
+            return $"The display '{display}' cannot be opened: the X11 library (libX11.so.6) is not installed; run with --headless.";
         }
     }
 
