@@ -119,17 +119,14 @@ public static class CommandLine
         }
     }
 
-    /// <summary>Draws a scene in the window as fast as it can and prints what its frames cost.</summary>
+    /// <summary>Draws a scene in the window as fast as it can, as played and plain, and prints what its frames cost.</summary>
     private static int BenchFrames(Options options, TextWriter output)
     {
         RequireDisplay();
         var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = OpenWindow(runtime);
-        host.SetTargetFps(0);
-        runtime.Scenes.LoadNow(scene);
-        var frames = FrameBenchmark.Measure(host, (int)(options.Frames ?? 600));
-        frames.Print(output, scene);
+        var frames = Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), output);
         Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
         return 0;
     }

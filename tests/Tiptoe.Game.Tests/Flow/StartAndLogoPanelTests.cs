@@ -30,8 +30,8 @@ public class StartAndLogoPanelTests : FlowTest
     }
 
     [Theory]
-    [InlineData(640, 120, true)]       // the button
-    [InlineData(640, 60, false)]       // below it
+    [InlineData(640, 100, true)]       // the button
+    [InlineData(640, 15, false)]       // below it
     [InlineData(200, 500, false)]      // the open level
     public void A_tap_starts_play_only_on_the_start_button(float x, float y, bool starts)
     {
