@@ -73,7 +73,7 @@ public sealed record FrameBenchmark(int Frames, double MeanMs, double MedianMs, 
         Array.Sort(times);
         var device = host.FrameRenderer.Device;
         return new FrameBenchmark(times.Length, times.Average(), times[times.Length / 2], times[(int)(times.Length * 0.95)], times[^1],
-            work, device.LiveMeshBuffers, device.LiveRenderTargets, ui);
+            work, device.LiveMeshBuffers, device.LiveRenderTargets, uiMs);
     }
 
     /// <summary>
