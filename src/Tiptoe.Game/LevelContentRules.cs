@@ -15,11 +15,12 @@ namespace Tiptoe.Game;
 /// would load without a complaint but leave the player stuck before a wall, guards ignoring the player for
 /// good, or a level without a walkable surface.
 /// </summary>
-public static class LevelContentRules
+public static partial class LevelContentRules
 {
     private static readonly string[] ObstacleLayers = { "JumpWall", "Crawling" };
 
-    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, BuildersCoverTheFloors, SightSkipsFloors, ScenesCompleteSetups };
+    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, BuildersCoverTheFloors, SightSkipsFloors, ScenesCompleteSetups,
+        EveryLevelExists, StartReachesSuccessArea, StationsStandApart, TargetNamesAreUnique, StoneFallsOnTheChase };
 
     /// <summary>The traversal crosses to the far end of the obstacle's first child's link; without one the touch leads nowhere.</summary>
     public static void ObstaclesHaveLinks(ContentCheck check)

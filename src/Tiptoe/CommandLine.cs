@@ -84,11 +84,15 @@ public static class CommandLine
         return 0;
     }
 
-    /// <summary>Plays the chosen levels (by default every level there is, from the first) with the autoplayer.</summary>
+    /// <summary>
+    /// Plays the chosen levels with the autoplayer; by default the levels a player can reach in order, from
+    /// the first up to the last before a level that is not there yet.
+    /// </summary>
     private static int Autoplay(Options options, TextWriter output)
     {
         var content = OpenContent();
-        var levels = options.Levels ?? new LevelRange(1, Enumerable.Range(1, StoredLevel.LastLevel).LastOrDefault(n => content.Contains(StoredLevel.SceneName(n))));
+        var reachable = Enumerable.Range(1, StoredLevel.LastLevel).TakeWhile(n => content.Contains(StoredLevel.SceneName(n))).LastOrDefault();
+        var levels = options.Levels ?? new LevelRange(1, Math.Max(reachable, 1));
         for (var n = levels.First; n <= levels.Last; n++)
             if (!content.Contains(StoredLevel.SceneName(n)))
                 throw new CommandException($"There is no scene named '{StoredLevel.SceneName(n)}' in {content.DisplayRoot} to autoplay.");

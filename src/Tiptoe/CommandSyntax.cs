@@ -89,7 +89,7 @@ public sealed class CommandSyntax
     public Option<LevelRange?> Levels { get; } = new("--levels")
     {
         HelpName = "A-B",
-        Description = $"With --autoplay: the levels to play, from 1 to {StoredLevel.LastLevel} (default: every level there is).",
+        Description = $"With --autoplay: the levels to play, from 1 to {StoredLevel.LastLevel} (default: from 1 to the last before a level that is not there yet).",
         CustomParser = LevelRange.Parse,
     };
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Raylib;
 
@@ -17,24 +16,20 @@ public static class DoorOpeningFrames
     {
         var builder = DoorLeaves.Builder(runtime);
         var door = DoorLeaves.FirstDoor(runtime);
-        if (builder?.NavMesh == null || door == null) return;
-        var mesh = builder.NavMesh;
-        var version = mesh.Version;
-        var times = new List<double>();
-        var landedAt = -1;
+        if (builder?.NavMesh is not { } mesh || door == null) return;
+        void Frame() => host.RunFrame(1f / 60f);
+        // Once open and shut first, so what is timed is a rebuild of a running game, not the first one.
         DoorLeaves.Slide(door);
-        var clock = new Stopwatch();
-        while (times.Count < 600 && (landedAt < 0 || times.Count < landedAt + FramesAfter))
-        {
-            clock.Restart();
-            host.RunFrame(1f / 60f);
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            if (landedAt < 0 && mesh.Version != version) landedAt = times.Count;
-        }
+        DoorLeaves.RunUntilRebuilt(mesh, Frame);
+        DoorLeaves.Slide(door, -1f);
+        DoorLeaves.RunUntilRebuilt(mesh, Frame);
+        var version = mesh.Version;
+        DoorLeaves.Slide(door);
+        var times = DoorLeaves.RunUntilRebuilt(mesh, Frame, FramesAfter);
         DoorLeaves.Slide(door, -1f);
         var over = times.Count(t => t > p95Ms);
-        output.WriteLine(landedAt < 0
+        output.WriteLine(mesh.Version == version
             ? $"  door opening: no rebuild landed in {times.Count} frames"
-            : $"  door opening: rebuilt mesh in use after {landedAt} frames; over those and {FramesAfter} more, worst {times.Max():0.00} ms, mean {times.Average():0.00} ms, {over} of {times.Count} over the 95% figure ({p95Ms:0.00} ms)");
+            : $"  door opening: rebuilt mesh in use after {times.Count - FramesAfter} frames; over those and {FramesAfter} more, worst {times.Max():0.00} ms, mean {times.Average():0.00} ms, {over} of {times.Count} over the 95% figure ({p95Ms:0.00} ms)");
     }
 }
