@@ -49,7 +49,7 @@ object Level
     position: 0 -0.25 0
     MeshVisual:
       Mesh: box 160 0.1 160
-      Material: #a9c98a
+      Material: lit #a9c98a order 1   # after everything standing on it: most of it is hidden
       Static: true
   use UI/MiniMap as MiniMap
   use UI/LevelMap as LevelMap

@@ -1,6 +1,8 @@
 # A button station: four push buttons on a pedestal, pressed in the order of their numbers (the station
 # lights them in that order when the player walks in). The player stands in the volume in front of the
-# pedestal; the door it opens stands 3 to the right and 1.5 behind, in a wall along x.
+# pedestal.
+# A level names the door it opens (a Pieces/Door of its floor plan) in the controller's Door field; the
+# door camera expects that door 3 to the right of the station and 1.5 behind it (move DoorCameraPos if not).
 object ButtonStation
   BoxShape:
     IsTrigger: true
@@ -10,7 +12,6 @@ object ButtonStation
     BtObj: [none, none, none, none]
     BTCameraPos: @CameraPos
     DoorCameraPos: @DoorCameraPos
-    Door: @Door
     TipMaterial: #fff1a8
     MoveRightX: 1.45
     MoveLiftX: -1.45
@@ -61,5 +62,3 @@ object ButtonStation
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0
-  use Puzzles/StationDoor as Door
-    position: 3 0 1.5

@@ -20,7 +20,8 @@ object CableRed
       thisColorType: Red
     BoxShape:
       IsTrigger: true
-      Size: 0.24 0.16 0.16
+      Center: -0.06 0 0
+      Size: 0.2 0.1 0.16
     object Rim
       position: -0.09 0 0.03
       rotation: -90 0 0
@@ -41,7 +42,7 @@ object CableRed
     Rope:
       StartAttachment: @../Anchor:Transform
       EndAttachment: @../Plug:Transform
-      Length: 1.1
+      Length: 1.6
       Segments: 14
       Thickness: 0.014
     RopeVisual:

@@ -1,6 +1,8 @@
 # A cable station: a board of sockets facing the player above the pedestal; drag each plug into the socket
 # of its colour and shape (red triangle, blue circle, yellow square); three matches open the door. Plugs and
-# sockets lie in one plane facing the station's camera, so a plug dragged over a socket meets it. The door stands 3 to the right and 1.5 behind, in a wall along x.
+# sockets lie in one plane facing the station's camera, so a plug dragged over a socket meets it.
+# A level names the door it opens (a Pieces/Door of its floor plan) in the controller's Door field; the
+# door camera expects that door 3 to the right of the station and 1.5 behind it (move DoorCameraPos if not).
 object CableStation
   BoxShape:
     IsTrigger: true
@@ -13,7 +15,6 @@ object CableStation
       - @Yellow/Cable:Rope
     PropRotationCameraPos: @CameraPos
     DoorCameraPos: @DoorCameraPos
-    Door: @Door
     MoveRightX: 1.45
     MoveLiftX: -1.45
   use Puzzles/CableRed as Red
@@ -44,5 +45,3 @@ object CableStation
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0
-  use Puzzles/StationDoor as Door
-    position: 3 0 1.5

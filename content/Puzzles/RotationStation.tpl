@@ -1,5 +1,7 @@
 # A rotation station: three discs turn one after another; tap while the current disc's marker lies at its
-# yellow arrow to lock it. The door stands 3 to the right and 1.5 behind, in a wall along x.
+# yellow arrow to lock it.
+# A level names the door it opens (a Pieces/Door of its floor plan) in the controller's Door field; the
+# door camera expects that door 3 to the right of the station and 1.5 behind it (move DoorCameraPos if not).
 object RotationStation
   BoxShape:
     IsTrigger: true
@@ -8,7 +10,6 @@ object RotationStation
   PropRotationCon:
     PropRotationCameraPos: @CameraPos
     DoorCameraPos: @DoorCameraPos
-    Door: @Door
     successMat: #90be6d
     MoveRightX: 1.45
     MoveLiftX: -1.45
@@ -42,5 +43,3 @@ object RotationStation
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0
-  use Puzzles/StationDoor as Door
-    position: 3 0 1.5

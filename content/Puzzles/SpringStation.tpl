@@ -1,6 +1,7 @@
 # A spring-key station: three keys slide in turn along the pedestal; touch while the current key's tip is
-# over its dark groove to lock it. A rod at the back moves in and out for show. The door stands 3 to the
-# right and 1.5 behind, in a wall along x.
+# over its dark groove to lock it. A rod at the back moves in and out for show.
+# A level names the door it opens (a Pieces/Door of its floor plan) in the controller's Door field; the
+# door camera expects that door 3 to the right of the station and 1.5 behind it (move DoorCameraPos if not).
 object SpringStation
   BoxShape:
     IsTrigger: true
@@ -11,7 +12,6 @@ object SpringStation
     moveDistance: 0.14
     PropSpringCameraPos: @CameraPos
     DoorCameraPos: @DoorCameraPos
-    Door: @Door
     successMat: #90be6d
     MoveRightX: 1.45
     MoveLiftX: -1.45
@@ -45,5 +45,3 @@ object SpringStation
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0
-  use Puzzles/StationDoor as Door
-    position: 3 0 1.5

@@ -1,9 +1,9 @@
-// A plain copy of a picture.
+// A plain copy of a picture (with the look's vignette when the copy finishes the camera's picture).
 #pass Copy
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 out vec4 finalColor;
 void main()
 {
-    finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+    finalColor = vec4(vignetted(texture(texture0, fragTexCoord).rgb, fragTexCoord), 1.0);
 }

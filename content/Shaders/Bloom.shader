@@ -39,12 +39,13 @@ void main() { finalColor = vec4(box(fragTexCoord, 1.0), 1.0); }
 void main() { finalColor = vec4(box(fragTexCoord, 0.5), 1.0); }
 
 // The last two run on the full-size picture, where every tap counts: one bilinear tap of the glow is enough.
+// Writing the camera's finished picture, they bring the look's vignette along in the same pass.
 #pass ApplyBloom
 void main()
 {
     vec3 picture = texture(_SourceTex, fragTexCoord).rgb;
-    finalColor = vec4(picture + _Intensity * texture(texture0, fragTexCoord).rgb, 1.0);
+    finalColor = vec4(vignetted(picture + _Intensity * texture(texture0, fragTexCoord).rgb, fragTexCoord), 1.0);
 }
 
 #pass DebugBloom
-void main() { finalColor = vec4(_Intensity * texture(texture0, fragTexCoord).rgb, 1.0); }
+void main() { finalColor = vec4(vignetted(_Intensity * texture(texture0, fragTexCoord).rgb, fragTexCoord), 1.0); }

@@ -1,5 +1,6 @@
 // Lit surfaces: one sun, ambient trilight by the surface's facing, and linear fog by distance from the
-// camera. The colour is the material colour times its texture times the vertex colour.
+// camera, then the camera's colour grade. The colour is the material colour times its texture times the
+// vertex colour.
 #common
 uniform vec3 cameraPosition;
 uniform vec3 cameraForward;
@@ -56,5 +57,5 @@ void main()
     vec3 lit = base.rgb * (trilight(n) + lightColor * facing);
     float depth = dot(fragWorld - cameraPosition, cameraForward);
     float clear = fogRange.z > 0.5 ? clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 1.0;
-    finalColor = vec4(mix(fogColor, lit, clear), base.a);
+    finalColor = vec4(graded(mix(fogColor, lit, clear)), base.a);
 }

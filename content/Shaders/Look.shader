@@ -1,33 +1,12 @@
-// The post-processing look, in one pass over the finished picture: tint and brightness, saturation,
-// contrast around middle grey, then a vignette toward its colour at the corners. Pass 1 first smooths
-// jagged edges (a fast approximate anti-aliasing over nine taps) for cameras that ask for it.
+// The look's last step over the finished picture. The colour grade is already in every lit and unlit
+// surface (see Look.glsl), so what is left is the vignette: pass 0 lays it over the picture as one
+// see-through cover, pass 1 also smooths jagged edges (a fast approximate anti-aliasing over nine taps) for
+// cameras that ask for it, on GPUs where a full-screen pass is cheap.
 #common
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec4 texelSize;            // 1/width, 1/height, width, height
-uniform vec4 _Tint;
-uniform float _Brightness;
-uniform float _Saturation;
-uniform float _Contrast;
-uniform float _VignetteIntensity;
-uniform float _VignetteSmoothness;
-uniform vec4 _VignetteColor;
 out vec4 finalColor;
-
-vec3 look(vec3 c)
-{
-    c *= _Tint.rgb * _Brightness;
-    float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
-    c = mix(vec3(luma), c, _Saturation);
-    c = (c - 0.5) * _Contrast + 0.5;
-    vec2 d = fragTexCoord - 0.5;
-    d.x *= texelSize.z / texelSize.w;
-    float reach = length(d) / length(vec2(0.5 * texelSize.z / texelSize.w, 0.5));
-    // 0 in the middle, rising from a third of the way out over a span set by the smoothness.
-    float v = smoothstep(0.35, 0.35 + 0.9 * max(_VignetteSmoothness, 0.01), reach);
-    c = mix(c, _VignetteColor.rgb, clamp(v * _VignetteIntensity, 0.0, 1.0));
-    return clamp(c, 0.0, 1.0);
-}
 
 // Blurs along an edge, found from the brightness of the four diagonal neighbours.
 vec3 smoothEdges(vec2 uv)
@@ -52,8 +31,9 @@ vec3 smoothEdges(vec2 uv)
     return lb < lowest || lb > highest ? a : b;
 }
 
-#pass Look
-void main() { finalColor = vec4(look(texture(texture0, fragTexCoord).rgb), 1.0); }
+#pass Vignette
+#state blend=alpha
+void main() { finalColor = vec4(vignetteColor.rgb, vignetteAmount(fragTexCoord)); }
 
-#pass SmoothedLook
-void main() { finalColor = vec4(look(smoothEdges(fragTexCoord)), 1.0); }
+#pass SmoothedVignette
+void main() { finalColor = vec4(vignetted(smoothEdges(fragTexCoord), fragTexCoord), 1.0); }

@@ -1,4 +1,5 @@
-// Flat colour, no lighting, with the scene's fog: markers, view cones on the ground, glowing bits.
+// Flat colour, no lighting, with the scene's fog and the camera's colour grade: markers, view cones on the
+// ground, glowing bits.
 #common
 uniform vec3 cameraPosition;
 uniform vec3 cameraForward;
@@ -34,5 +35,5 @@ void main()
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     float depth = dot(fragWorld - cameraPosition, cameraForward);
     float clear = fogRange.z > 0.5 ? clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 1.0;
-    finalColor = vec4(mix(fogColor, base.rgb, clear), base.a);
+    finalColor = vec4(graded(mix(fogColor, base.rgb, clear)), base.a);
 }

@@ -19,6 +19,15 @@ public sealed class Autoplayer : IInputSource
     private readonly Walker walker = new();
     private readonly LevelLog log = new();
     private readonly StationWork work = new();
+    private readonly Caution caution = new();
+    private float? waitingSince;
+    private float boldUntil;
+
+    /// <summary>How far ahead along its way the character checks for cones before walking on.</summary>
+    private const float LookAhead = 2.6f;
+
+    /// <summary>Seconds of waiting for a cone to pass before walking on regardless.</summary>
+    private const float PatienceWithGuards = 9f;
     private readonly HashSet<Game.Puzzles.PuzzleStation> solved = new();
     private bool atStation, leaving, goalBlocked;
     private float arrivedAt;
@@ -121,8 +130,42 @@ public sealed class Autoplayer : IInputSource
         var station = open ? null : NextStation();
         if (station is { } spot) walker.Plan(sight, spot);
         else if (goalBlocked) walker.Plan(sight, goal);
+        if (Sneak(input)) return;
         if (!walker.Step(sight, hand, input)) hand.Lift(input);
         if (station == null && walker.StuckFor > 2.5f && NextStation() != null) goalBlocked = true;
+    }
+
+    /// <summary>
+    /// Keeps out of the guards' cones: out of a cone at once, away from the guard that looks; short of a cone
+    /// that lies across the way, a stop until it has passed. True when that took the joystick this frame.
+    /// </summary>
+    private bool Sneak(InputState input)
+    {
+        caution.Look(sight);
+        if (!caution.Any || sight.Player is not { } player || sight.Time < boldUntil) return false;
+        var here = player.Transform.Position;
+        if (caution.Watcher(here) is { } guard)
+        {
+            var away = new Vector2(here.X - guard.X, here.Z - guard.Z);
+            if (away.LengthSquared() < 1e-6f) return false;
+            Walker.Steer(hand, input, Vector2.Normalize(away));
+            return true;
+        }
+        if (!caution.WatchedAhead(here, walker.Way, walker.NextTurn, LookAhead))
+        {
+            waitingSince = null;
+            return false;
+        }
+        waitingSince ??= sight.Time;
+        if (sight.Time - waitingSince > PatienceWithGuards)
+        {
+            // The cone does not move on: walk through while it looks elsewhere as best one can.
+            boldUntil = sight.Time + 3f;
+            waitingSince = null;
+            return false;
+        }
+        hand.Lift(input);
+        return true;
     }
 
     private Vector3? NextStation()

@@ -33,6 +33,9 @@ internal sealed class Walker
 
     public IReadOnlyList<Vector3> Way => way;
 
+    /// <summary>The index in <see cref="Way"/> of the turn the character heads for.</summary>
+    public int NextTurn => nextCorner;
+
     /// <summary>Plans (again, twice a second or when the target moves) the way from the character to the target.</summary>
     public bool Plan(Sight sight, Vector3 target)
     {

@@ -30,6 +30,7 @@ internal static unsafe class GlDirect
     private static delegate* unmanaged<uint, uint, void> bindRenderbuffer;
     private static delegate* unmanaged<uint, uint, int, int, void> renderbufferStorage;
     private static delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
+    private static delegate* unmanaged<uint, byte*> getString;
 
     public static bool Loaded { get; private set; }
 
@@ -51,10 +52,12 @@ internal static unsafe class GlDirect
         bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Find(raylib, "glBindRenderbuffer");
         renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Find(raylib, "glRenderbufferStorage");
         framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find(raylib, "glFramebufferRenderbuffer");
+        getString = (delegate* unmanaged<uint, byte*>)Find(raylib, "glGetString");
         Loaded = true;
     }
 
     public static void DepthFunc(uint func) => depthFunc(func);
+
     public static void StencilFunc(uint func, int reference, uint mask) => stencilFunc(func, reference, mask);
     public static void StencilOp(uint fail, uint depthFail, uint pass) => stencilOp(fail, depthFail, pass);
     public static void StencilMask(uint mask) => stencilMask(mask);
@@ -62,6 +65,19 @@ internal static unsafe class GlDirect
     public static void Disable(uint cap) => disable(cap);
     public static void Clear(uint bits) => clear(bits);
     public static void ClearStencil(int value) => clearStencil(value);
+
+    private const uint RendererString = 0x1F01;
+
+    /// <summary>The GL context's name for its renderer ("llvmpipe (LLVM ...)", a GPU's model), or "unknown".</summary>
+    public static string Renderer() =>
+        (getString == null ? null : Marshal.PtrToStringAnsi((nint)getString(RendererString))) ?? "unknown";
+
+    /// <summary>Whether the GL context draws on the CPU (Mesa's llvmpipe, softpipe or swrast).</summary>
+    public static bool IsSoftwareRenderer()
+    {
+        var name = Renderer();
+        return name.Contains("llvmpipe") || name.Contains("softpipe") || name.Contains("swrast");
+    }
 
     /// <summary>A depth-and-stencil buffer attached to the framebuffer currently bound.</summary>
     public static uint AttachDepthStencil(int width, int height)

@@ -38,7 +38,7 @@ internal sealed class GpuShaders
         {
             var source = shader.HasSource ? shader : library.Get(shader.Name);
             var passes = new GpuProgram[source.Passes.Count];
-            for (var i = 0; i < passes.Length; i++) passes[i] = Compile(source, source.Passes[i]);
+            for (var i = 0; i < passes.Length; i++) passes[i] = Compile(source.Passes[i], library.Prelude);
             result = new Compiled(source, passes);
         }
         catch (Exception e) when (e is IOException or FormatException or InvalidOperationException or ArgumentException)
@@ -49,10 +49,11 @@ internal sealed class GpuShaders
         return result;
     }
 
-    private static GpuProgram Compile(Shader shader, ShaderPass pass)
+    private static GpuProgram Compile(ShaderPass pass, string prelude)
     {
         var vertex = pass.VertexSource == null ? FullScreenVertex : "#version 330\n" + pass.VertexSource;
-        var fragment = "#version 330\n" + pass.FragmentSource;
+        // "#line 1" keeps the GPU's error messages on the pass's own line numbers.
+        var fragment = "#version 330\n" + prelude + "\n#line 1\n" + pass.FragmentSource;
         var handle = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (handle.Id == 0 || handle.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"pass '{pass.Name}' did not compile (the GPU's message is the raylib line just before this one).");

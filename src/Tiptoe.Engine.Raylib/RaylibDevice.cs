@@ -32,6 +32,8 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     {
         GlDirect.Load();
         shaders = new GpuShaders(library);
+        Renderer = GlDirect.Renderer();
+        SmoothsEdgesCheaply = !GlDirect.IsSoftwareRenderer();
     }
 
     /// <summary>GPU buffers held for meshes (vertex arrays, vertex and index buffers).</summary>
@@ -97,7 +99,13 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
 
     public void EndView() => state.Restore();
 
-    public void Blit(Texture source, RenderTexture? destination, Material material, int pass)
+    /// <summary>False on a software rasteriser, where every full-screen pass costs a large share of the frame.</summary>
+    public bool SmoothsEdgesCheaply { get; }
+
+    /// <summary>What draws: the GL renderer's name.</summary>
+    public string Renderer { get; }
+
+    public void Blit(Texture? source, RenderTexture? destination, Material material, int pass)
     {
         var compiled = shaders.Get(material.Shader);
         if (compiled == null || pass < 0 || pass >= compiled.Passes.Length) return;
@@ -110,8 +118,11 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         state.Apply(BlitDefaults with { Blend = passSource.State.Blend ?? Rendering.BlendMode.Off, ColorWrite = s.ColorWrite }, false);
         var program = compiled.Passes[pass];
         Rlgl.EnableShader(program.Id);
-        program.Set("texelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
+        var (sw, sh) = source == null ? (w, h) : (source.Width, source.Height);
+        program.Set("texelSize", new Vector4(1f / sw, 1f / sh, sw, sh));
         program.Set("targetSize", new Vector2(w, h));
+        // Only the pass that writes the camera's own target finishes its picture with the vignette.
+        SetVignette(program, destination == view.Camera?.TargetTexture ? view.Look : null, w, h);
         SetMaterial(program, material, source);
         quad.Draw();
         state.Restore();
@@ -191,7 +202,18 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         program.Set("fogColor", Rgb(l.FogColor));
         program.Set("fogRange", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
         program.Set("targetSize", new Vector2(view.Width, view.Height));
+        var look = view.Look;
+        program.Set("lookTint", look == null ? Vector3.One : Rgb(look.Tint) * look.Brightness);
+        program.Set("lookSaturation", look?.Saturation ?? 1f);
+        program.Set("lookContrast", look?.Contrast ?? 1f);
+        SetVignette(program, null, view.Width, view.Height);
         program.ViewStamp = viewStamp;
+    }
+
+    private static void SetVignette(GpuProgram program, LookProfile? look, int width, int height)
+    {
+        program.Set("vignetteColor", look == null ? Vector4.Zero : new Vector4(Rgb(look.VignetteColor), look.VignetteIntensity));
+        program.Set("vignetteShape", new Vector2(Math.Clamp(look?.VignetteSmoothness ?? 0.5f, 0.01f, 1f), width / (float)Math.Max(height, 1)));
     }
 
     private void SetMaterial(GpuProgram program, Material material, Texture? main)

@@ -17,6 +17,8 @@ public sealed class RaylibInput : IInputSource
 {
     private const int MaxGamepads = 4;
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private readonly bool[] queuedPress = new bool[Enum.GetValues<Key>().Length];
     private static readonly (GamepadButton Button, PadButton Raylib)[] Buttons =
     [
         (GamepadButton.South, PadButton.RightFaceDown), (GamepadButton.East, PadButton.RightFaceRight),
@@ -28,11 +30,17 @@ public sealed class RaylibInput : IInputSource
 
     public void Poll(InputState input, long frame, double time)
     {
+        // A key pressed and let go between two polls leaves no trace in raylib's key states; its queue of
+        // pressed keys still has it.
+        Array.Clear(queuedPress);
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var queued)) queuedPress[(int)queued] = true;
+
         foreach (var (key, raylibKey) in Keys)
         {
-            var pressed = Raylib_cs.Raylib.IsKeyPressed(raylibKey);
-            var released = Raylib_cs.Raylib.IsKeyReleased(raylibKey);
             var down = Raylib_cs.Raylib.IsKeyDown(raylibKey);
+            var pressed = Raylib_cs.Raylib.IsKeyPressed(raylibKey) || queuedPress[(int)key];
+            var released = Raylib_cs.Raylib.IsKeyReleased(raylibKey) || (queuedPress[(int)key] && !down);
             if (pressed) input.PressKey(key);
             if (released) input.ReleaseKey(key);
             if (!pressed && !released)

@@ -4,6 +4,7 @@ using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Characters;
 using Tiptoe.Game.Player;
 
@@ -14,11 +15,12 @@ namespace Tiptoe.Game;
 /// would load without a complaint but leave the player stuck before a wall, guards ignoring the player for
 /// good, or a level without a walkable surface.
 /// </summary>
-public static class LevelContentRules
+public static partial class LevelContentRules
 {
     private static readonly string[] ObstacleLayers = { "JumpWall", "Crawling" };
 
-    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, SightSkipsFloors, ScenesCompleteSetups };
+    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, BuildersCoverTheFloors, SightSkipsFloors, ScenesCompleteSetups,
+        EveryLevelExists, StartReachesSuccessArea, StationsStandApart, TargetNamesAreUnique, StoneFallsOnTheChase };
 
     /// <summary>The traversal crosses to the far end of the obstacle's first child's link; without one the touch leads nowhere.</summary>
     public static void ObstaclesHaveLinks(ContentCheck check)
@@ -49,8 +51,27 @@ public static class LevelContentRules
     public static void BuildersHaveSize(ContentCheck check)
     {
         foreach (var obj in check.Objects)
-            if (obj.Get<LocalNavMeshBuilder>() is { } builder && !(builder.m_Size.X > 0 && builder.m_Size.Y > 0 && builder.m_Size.Z > 0))
+            if (obj.Get<LocalNavMeshBuilder>() is { } builder && !HasSize(builder))
                 check.Report(obj, $"the navigation builder on '{obj.Name}' has the size {Text(builder.m_Size)}: every side must be above 0");
+    }
+
+    /// <summary>Floor outside the builder's box (which snaps to tenths of its size) is never walkable: the box must take in the whole plan.</summary>
+    public static void BuildersCoverTheFloors(ContentCheck check)
+    {
+        var floor = Layers.IndexOf("Floor");
+        var builders = check.Objects.Select(o => o.Get<LocalNavMeshBuilder>()).OfType<LocalNavMeshBuilder>().ToList();
+        if (floor < 0 || builders.Count == 0) return;
+        var floors = check.Objects.Where(o => o.Layer == floor).Select(o => o.Get<MeshVisual>()).OfType<MeshVisual>().ToList();
+        foreach (var builder in builders)
+        {
+            if (!HasSize(builder)) continue;
+            var box = builder.QuantizedBounds();
+            var outside = floors.Where(f => !Within(f.WorldBounds, box)).ToList();
+            if (outside.Count == 0) continue;
+            var first = outside[0].WorldBounds;
+            check.Report(builder.Owner, FormattableString.Invariant(
+                $"the navigation builder on '{builder.Owner.Name}' covers x {box.Min.X}..{box.Max.X}, z {box.Min.Z}..{box.Max.Z}, which leaves out part of {outside.Count} floor piece(s), the first '{outside[0].Owner.Name}' at x {first.Min.X}..{first.Max.X}, z {first.Min.Z}..{first.Max.Z}: put it in the middle of the plan and make it larger"));
+        }
     }
 
     public static void SightSkipsFloors(ContentCheck check)
@@ -99,6 +120,11 @@ public static class LevelContentRules
         LayerMask mask => mask.Bits,
         _ => null,
     };
+
+    private static bool HasSize(LocalNavMeshBuilder builder) => builder.m_Size.X > 0 && builder.m_Size.Y > 0 && builder.m_Size.Z > 0;
+
+    private static bool Within(Bounds piece, AxisBox box) =>
+        piece.Min.X >= box.Min.X - 1e-3f && piece.Max.X <= box.Max.X + 1e-3f && piece.Min.Z >= box.Min.Z - 1e-3f && piece.Max.Z <= box.Max.Z + 1e-3f;
 
     private static string Text(Vector3 v) => FormattableString.Invariant($"{v.X} {v.Y} {v.Z}");
 }

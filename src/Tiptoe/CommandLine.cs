@@ -84,11 +84,15 @@ public static class CommandLine
         return 0;
     }
 
-    /// <summary>Plays the chosen levels (by default every level there is, from the first) with the autoplayer.</summary>
+    /// <summary>
+    /// Plays the chosen levels with the autoplayer; by default the levels a player can reach in order, from
+    /// the first up to the last before a level that is not there yet.
+    /// </summary>
     private static int Autoplay(Options options, TextWriter output)
     {
         var content = OpenContent();
-        var levels = options.Levels ?? new LevelRange(1, Enumerable.Range(1, StoredLevel.LastLevel).LastOrDefault(n => content.Contains(StoredLevel.SceneName(n))));
+        var reachable = Enumerable.Range(1, StoredLevel.LastLevel).TakeWhile(n => content.Contains(StoredLevel.SceneName(n))).LastOrDefault();
+        var levels = options.Levels ?? new LevelRange(1, Math.Max(reachable, 1));
         for (var n = levels.First; n <= levels.Last; n++)
             if (!content.Contains(StoredLevel.SceneName(n)))
                 throw new CommandException($"There is no scene named '{StoredLevel.SceneName(n)}' in {content.DisplayRoot} to autoplay.");
@@ -113,24 +117,28 @@ public static class CommandLine
         {
             case "queries": return Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
             case "memory": return Benchmarks.MemoryBenchmark.Run(scene, output);
+            case "startup":
+                RequireDisplay();
+                return Benchmarks.StartupBenchmark.Run(output);
+            case "empty-window":
+                RequireDisplay();
+                EmptyWindow.DrawOneFrame();
+                return 0;
             default:
                 var failed = Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
                 return Benchmarks.MemoryBenchmark.Run(scene, output) | failed;
         }
     }
 
-    /// <summary>Draws a scene in the window as fast as it can and prints what its frames cost.</summary>
+    /// <summary>Draws a scene in the window as fast as it can, as played and plain, and prints what its frames cost.</summary>
     private static int BenchFrames(Options options, TextWriter output)
     {
         RequireDisplay();
         var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = OpenWindow(runtime);
-        host.SetTargetFps(0);
-        runtime.Scenes.LoadNow(scene);
-        var frames = FrameBenchmark.Measure(host, (int)(options.Frames ?? 600));
-        frames.Print(output, scene);
-        Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
+        Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), output);
+        Benchmarks.DoorOpeningFrames.Measure(host, runtime, output);
         return 0;
     }
 

@@ -17,7 +17,7 @@ public sealed class DemoGlow : Behaviour, IImageEffect
     private readonly Material glow = new(Shader.Named("Bloom")) { Name = "Glow" };
     private readonly RenderTexture[] chain = new RenderTexture[16];
 
-    public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture destination)
+    public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture? destination)
     {
         var knee = Threshold * SoftThreshold;
         glow.SetVector("_Filter", new System.Numerics.Vector4(Threshold, Threshold - knee, 2 * knee, 0.25f / (knee + 0.00001f)));

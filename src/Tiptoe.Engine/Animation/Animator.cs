@@ -104,18 +104,21 @@ public sealed class Animator : Behaviour
         return null;
     }
 
+    // Indexed loops: walking the conditions as a read-only list would box an enumerator on every check.
     private bool Passes(AnimatorTransition t)
     {
         if (!float.IsNaN(t.ExitTime) && time < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
-            if (!c.Holds(values[c.Parameter])) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(values[conditions[i].Parameter])) return false;
         return true;
     }
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.Test == ConditionTest.TriggerSet) values[c.Parameter] = 0;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].Test == ConditionTest.TriggerSet) values[conditions[i].Parameter] = 0;
 
         if (t.Blend <= 0f)
         {

@@ -5,7 +5,7 @@ namespace Tiptoe.Engine.Animation;
 
 /// <summary>
 /// Names the bones of a character built from primitives, as paths from the rig's object, so that the same
-/// poses work on the player, the partner and the guards. The paths default to this layout, where each bone's
+/// poses work on every character built to that layout. The paths default to this layout, where each bone's
 /// origin is its pivot and the visible primitive hangs from it as a child:
 /// <code>
 /// Model            hips: stands on the ground between the feet

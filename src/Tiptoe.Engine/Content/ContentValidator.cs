@@ -20,21 +20,24 @@ public static class ContentValidator
     public static IReadOnlyList<ContentProblem> Validate(ContentStore store, params Action<ContentCheck>[] rules)
     {
         store.LogProblems = false;
-        void Check(string file, IReadOnlyList<SceneObject> roots)
+        void Check(string file, string? sceneName, IReadOnlyList<SceneObject> roots)
         {
-            var check = new ContentCheck(store, store.Display(file), roots);
+            var check = new ContentCheck(store, store.Display(file), sceneName, roots);
             foreach (var rule in rules) rule(check);
         }
         foreach (var file in store.FilesEndingWith(ContentStore.TemplateExtension))
         {
             var root = store.Template(file[..^ContentStore.TemplateExtension.Length], null, 0);
-            if (root != null) Check(file, new[] { root });
+            if (root != null) Check(file, null, new[] { root });
         }
         var sceneFolder = ContentStore.SceneFolder + "/";
         foreach (var file in store.FilesEndingWith(ContentStore.SceneExtension))
         {
             if (file.StartsWith(sceneFolder, StringComparison.Ordinal))
-                Check(file, store.Build(file[sceneFolder.Length..^ContentStore.SceneExtension.Length]));
+            {
+                var scene = file[sceneFolder.Length..^ContentStore.SceneExtension.Length];
+                Check(file, scene, store.Build(scene));
+            }
             else
                 store.Report(store.Display(file), 0, $"a scene file outside {ContentStore.SceneFolder}/ can never be loaded");
         }

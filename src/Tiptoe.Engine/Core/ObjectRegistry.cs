@@ -59,9 +59,11 @@ public sealed class ObjectRegistry
     {
         if (!obj.IsActive || obj.IsDestroyPending) return null;
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        // Indexed: a foreach over the read-only list would box an enumerator at every object searched.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindActive(child.Owner, name);
+            var found = FindActive(children[i].Owner, name);
             if (found != null) return found;
         }
         return null;

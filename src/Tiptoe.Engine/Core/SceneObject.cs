@@ -138,8 +138,11 @@ public sealed class SceneObject
         if (!includeInactive && !IsActiveInTree && Runtime != null) return null;
         var own = Get<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would box an enumerator on every search.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.Owner.isActive) continue;
             var found = child.Owner.GetInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -159,7 +162,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !isActive) return;
         GetAll(into);
-        foreach (var child in Transform.Children) child.Owner.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Owner.CollectInChildren(into, includeInactive);
     }
 
     public T? GetInParent<T>() where T : class

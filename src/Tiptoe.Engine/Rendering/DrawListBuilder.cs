@@ -4,8 +4,9 @@ namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
 /// Gathers what one camera draws and puts it in drawing order: solid surfaces first, by material draw order
-/// and then nearest first (cheaper for a software rasteriser); see-through surfaces after them, by draw order
-/// and then farthest first. Equal draws keep the order renderers were enabled in, and a renderer's materials
+/// and then nearest first, by the point of their bounds nearest the eye (so walls standing on a floor come
+/// before it, and a software rasteriser shades each pixel about once); see-through surfaces after them, by
+/// draw order and then farthest first, by the depth of their bounds' centre. Equal draws keep the order renderers were enabled in, and a renderer's materials
 /// draw in list order; each particle burst is one draw of its world-space mesh. Objects off the camera's
 /// layers or outside its view are left out.
 /// </summary>
@@ -31,7 +32,7 @@ public static class DrawListBuilder
             var b = batches[i];
             if ((mask & (1 << b.Layer)) == 0 || !frustum.Intersects(b.Bounds)) continue;
             into.Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, null, 0,
-                Vector3.Dot(b.Bounds.Center - eye, forward), i - batches.Count));
+                SortDistance(b.Material, b.Bounds, eye, forward), i - batches.Count));
         }
 
         var renderers = world.Renderers;
@@ -44,14 +45,13 @@ public static class DrawListBuilder
             var matrix = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(matrix);
             if (!frustum.Intersects(bounds)) continue;
-            var distance = Vector3.Dot(bounds.Center - eye, forward);
             var sequence = world.SequenceOf(r) * SlotsPerRenderer;
             var slots = Math.Min(r.SlotCount, SlotsPerRenderer);
             for (var slot = 0; slot < slots; slot++)
             {
                 var material = r.SlotMaterial(slot);
                 if (material == null || world.StaticBatches.IsBatched(r, slot)) continue;
-                into.Add(new DrawItem(mesh, material, matrix, r, slot, distance, sequence + slot));
+                into.Add(new DrawItem(mesh, material, matrix, r, slot, SortDistance(material, bounds, eye, forward), sequence + slot));
             }
         }
 
@@ -64,11 +64,16 @@ public static class DrawListBuilder
             var bounds = mesh.Mesh.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             into.Add(new DrawItem(mesh.Mesh, mesh.Material, Matrix4x4.Identity, null, 0,
-                Vector3.Dot(bounds.Center - eye, forward), ParticleSequence + i));
+                SortDistance(mesh.Material, bounds, eye, forward), ParticleSequence + i));
         }
 
         into.Sort(InDrawingOrder);
     }
+
+    private static float SortDistance(Material material, in Bounds bounds, Vector3 eye, Vector3 forward) =>
+        material.Transparent
+            ? Vector3.Dot(bounds.Center - eye, forward)
+            : Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
 
     // Held as a delegate once: sorting with a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> InDrawingOrder = Compare;

@@ -4,10 +4,12 @@ namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame of the running scene through a device. Cameras go in order of depth (equal depths in the
-/// order they were enabled). A camera draws straight into its target unless it has image effects or a
-/// post-processing look; then it draws into a temporary texture, each effect reads the previous picture
-/// and writes a new one, and one last full-screen pass applies the look (or copies) into the target.
-/// The UI painter then paints that camera's canvases, and after all cameras the screen's canvases.
+/// order they were enabled). A camera draws straight into its target, its surfaces applying the look's
+/// colour grade as they are drawn, and the look's vignette is laid over the picture in one full-screen pass.
+/// A camera with image effects draws into a temporary texture instead; the effects each read the previous
+/// picture, and the last writes the camera's target itself, its final pass bringing the vignette along, so
+/// the full-resolution work stays one pass. (Edge smoothing, on GPUs where it is cheap, takes that last pass
+/// instead.) The UI painter then paints that camera's canvases, and after all cameras the screen's canvases.
 /// </summary>
 public sealed class FrameComposer
 {
@@ -18,13 +20,14 @@ public sealed class FrameComposer
     private readonly List<DrawItem> draws = new();
     private readonly List<IImageEffect> effects = new();
     private readonly Material lookMaterial = new(Shader.Named(Shader.LookName)) { Name = "Look" };
-    private readonly Material copyMaterial = new(Shader.Named(Shader.BlitName)) { Name = "Copy" };
-    private static readonly LookProfile NoLook = new() { Name = "None" };
     private readonly Dictionary<Camera, long> lastDrawn = new();
     private int drawCount;
 
-    /// <summary>The pass of the look shader that also smooths edges.</summary>
-    public const int SmoothedLookPass = 1;
+    /// <summary>The pass of the look shader that lays the vignette over a finished picture.</summary>
+    public const int VignettePass = 0;
+
+    /// <summary>The pass of the look shader that smooths edges and applies the vignette, into the target.</summary>
+    public const int SmoothedVignettePass = 1;
 
     public FrameComposer(IRenderDevice device)
     {
@@ -33,6 +36,12 @@ public sealed class FrameComposer
     }
 
     public IUiPainter? Painter { get; set; }
+
+    /// <summary>
+    /// Draw only what the window's cameras see of solid surfaces, with no look, image effects, see-through
+    /// surfaces, cameras drawing into textures or UI: the baseline the frame benchmark compares against.
+    /// </summary>
+    public bool Plain { get; set; }
     public RenderTexturePool Pool => pool;
     public RenderStatistics LastFrame { get; private set; }
 
@@ -50,13 +59,13 @@ public sealed class FrameComposer
         SortByDepth(world.Cameras);
         foreach (var camera in cameraOrder)
         {
-            if (!camera.IsRunning || !DueThisFrame(camera, runtime.Clock.FrameCount)) continue;
+            if (!camera.IsRunning || (Plain && camera.TargetTexture != null) || !DueThisFrame(camera, runtime.Clock.FrameCount)) continue;
             DrawCamera(runtime, camera, world, lighting);
             camerasDrawn++;
         }
         ForgetGoneCameras(world);
 
-        if (Painter != null)
+        if (Painter != null && !Plain)
         {
             device.BeginOverlay(null);
             Painter.PaintScreenCanvases(runtime, runtime.ScreenSize);
@@ -72,41 +81,36 @@ public sealed class FrameComposer
         var size = camera.PixelSize;
         int width = Math.Max(1, (int)size.X), height = Math.Max(1, (int)size.Y);
         var target = camera.TargetTexture;
-        camera.GetImageEffects(effects);
-        var look = camera.ApplyLook ? world.ActiveProfile : null;
+        if (Plain) effects.Clear();
+        else camera.GetImageEffects(effects);
+        var look = camera.ApplyLook && !Plain ? world.ActiveProfile : null;
         // Only a camera that paints a fresh picture can be reworked: one drawing over others keeps them.
-        var reworked = camera.Clear == ClearMode.Color && (effects.Count > 0 || look != null || camera.Antialiasing);
+        var fresh = camera.Clear == ClearMode.Color;
+        var smoothed = fresh && camera.Antialiasing && device.SmoothsEdgesCheaply && !Plain;
+        var reworked = fresh && (effects.Count > 0 || smoothed);
         var format = camera.Hdr ? TextureFormat.RgbaHalf : TextureFormat.Rgba8;
         var sceneTarget = reworked ? pool.Get(width, height, depth: true, format) : target;
+        var clearColor = look?.Grade(camera.ClearColor) ?? camera.ClearColor;
 
         DrawListBuilder.Build(world, camera, draws);
-        device.BeginView(new ViewSetup(camera, sceneTarget, width, height, camera.Clear, camera.ClearColor,
-            camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Forward, lighting));
-        foreach (var item in draws) device.Draw(item);
-        device.EndView();
-        drawCount += draws.Count;
-
-        if (reworked)
+        device.BeginView(new ViewSetup(camera, sceneTarget, width, height, camera.Clear, clearColor,
+            camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Forward, lighting, look));
+        for (var i = 0; i < draws.Count; i++)
         {
-            var picture = sceneTarget!;
-            foreach (var effect in effects)
-            {
-                var next = pool.Get(width, height, depth: false, format);
-                RunEffect(runtime, effect, picture, next);
-                pool.Release(picture);
-                picture = next;
-            }
+            if (Plain && draws[i].Material.Transparent) continue;
+            device.Draw(draws[i]);
+            drawCount++;
+        }
+        device.EndView();
+
+        if (reworked) Rework(runtime, sceneTarget!, target, width, height, format, smoothed);
+        else if (fresh && look is { HasVignette: true })
+        {
             effectContext.Passes++;
-            if (look != null || camera.Antialiasing)
-            {
-                SetLook(look ?? NoLook);
-                device.Blit(picture, target, lookMaterial, camera.Antialiasing ? SmoothedLookPass : 0);
-            }
-            else device.Blit(picture, target, copyMaterial, 0);
-            pool.Release(picture);
+            device.Blit(null, target, lookMaterial, VignettePass);
         }
 
-        if (Painter != null)
+        if (Painter != null && !Plain)
         {
             device.BeginOverlay(target);
             Painter.PaintCameraCanvases(runtime, camera, size);
@@ -114,22 +118,33 @@ public sealed class FrameComposer
         }
     }
 
-    private void RunEffect(Runtime runtime, IImageEffect effect, RenderTexture source, RenderTexture destination)
+    /// <summary>Runs the image effects from the scene's picture to the camera's target, the last one writing the target.</summary>
+    private void Rework(Runtime runtime, RenderTexture scene, RenderTexture? target, int width, int height, TextureFormat format, bool smoothed)
+    {
+        var picture = scene;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (i == effects.Count - 1 && !smoothed)
+            {
+                RunEffect(runtime, effects[i], picture, target);
+                pool.Release(picture);
+                return;
+            }
+            var next = pool.Get(width, height, depth: false, format);
+            RunEffect(runtime, effects[i], picture, next);
+            pool.Release(picture);
+            picture = next;
+        }
+        effectContext.Passes++;
+        device.Blit(picture, target, lookMaterial, SmoothedVignettePass);
+        pool.Release(picture);
+    }
+
+    private void RunEffect(Runtime runtime, IImageEffect effect, RenderTexture source, RenderTexture? destination)
     {
         try { effect.Apply(effectContext, source, destination); }
         // Keep the picture going rather than showing whatever the destination held.
         catch (Exception e) when (runtime.Guard.Absorbs(e, "Image effect", effect)) { effectContext.Blit(source, destination); }
-    }
-
-    private void SetLook(LookProfile p)
-    {
-        lookMaterial.SetColor("_Tint", p.Tint);
-        lookMaterial.SetNumber("_Brightness", p.Brightness);
-        lookMaterial.SetNumber("_Saturation", p.Saturation);
-        lookMaterial.SetNumber("_Contrast", p.Contrast);
-        lookMaterial.SetNumber("_VignetteIntensity", p.VignetteIntensity);
-        lookMaterial.SetNumber("_VignetteSmoothness", Math.Clamp(p.VignetteSmoothness, 0.01f, 1f));
-        lookMaterial.SetColor("_VignetteColor", p.VignetteColor);
     }
 
     /// <summary>Cameras drawing into a texture may skip frames; the window is drawn afresh every frame.</summary>

@@ -20,10 +20,15 @@ public interface IRenderDevice
     void EndView();
 
     /// <summary>
-    /// One full-screen pass: draws <paramref name="source"/> through pass <paramref name="pass"/> of the
-    /// material's shader into <paramref name="destination"/>, with the material's parameters set.
+    /// One full-screen pass: draws <paramref name="source"/> (none for a pass that reads no picture) through
+    /// pass <paramref name="pass"/> of the material's shader into <paramref name="destination"/>, with the
+    /// material's parameters set. A pass into the current camera's own target finishes its picture: it gets
+    /// the camera's look (the vignette); other passes get none.
     /// </summary>
-    void Blit(Texture source, RenderTexture? destination, Material material, int pass);
+    void Blit(Texture? source, RenderTexture? destination, Material material, int pass);
+
+    /// <summary>Whether a full-screen pass costs little here (a real GPU), so edge smoothing is worth a pass.</summary>
+    bool SmoothsEdgesCheaply { get; }
 
     /// <summary>Binds a target for 2D painting in its pixels (top-left origin for the painter's draw calls).</summary>
     void BeginOverlay(RenderTexture? target);

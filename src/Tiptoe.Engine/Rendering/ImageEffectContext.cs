@@ -27,7 +27,7 @@ public sealed class ImageEffectContext
     public void GiveBack(RenderTexture texture) => pool.Release(texture);
 
     /// <summary>Draws <paramref name="source"/> through pass <paramref name="pass"/> of the material into <paramref name="destination"/>.</summary>
-    public void Blit(Texture source, RenderTexture destination, Material material, int pass = 0)
+    public void Blit(Texture source, RenderTexture? destination, Material material, int pass = 0)
     {
         var shader = material.Shader;
         if (pass < 0 || (shader.HasSource && pass >= shader.Passes.Count))
@@ -39,6 +39,6 @@ public sealed class ImageEffectContext
         device.Blit(source, destination, material, pass);
     }
 
-    /// <summary>A plain copy.</summary>
-    public void Blit(Texture source, RenderTexture destination) => Blit(source, destination, copy, 0);
+    /// <summary>A plain copy (with the vignette, when it finishes the picture).</summary>
+    public void Blit(Texture source, RenderTexture? destination) => Blit(source, destination, copy, 0);
 }

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Tiptoe.Engine.Rendering;
 
 /// <summary>
-/// A post-processing look, applied to the finished picture in one full-screen pass: a colour tint,
-/// brightness, saturation (0 grey, 1 unchanged), contrast (1 unchanged) and a vignette darkening the
-/// corners toward <see cref="VignetteColor"/>. Stored as a <c>.look</c> asset of <c>key: value</c> lines.
+/// A post-processing look: a colour grade (tint, brightness, saturation 0 grey to 1 unchanged, contrast
+/// 1 unchanged) that every lit and unlit surface applies as it is drawn, and a vignette darkening the
+/// corners toward <see cref="VignetteColor"/>, laid over the finished picture. Stored as a <c>.look</c>
+/// asset of <c>key: value</c> lines.
 /// </summary>
 public sealed class LookProfile
 {
@@ -22,6 +24,20 @@ public sealed class LookProfile
     public float VignetteSmoothness = 0.5f;
 
     public Color VignetteColor = Color.Black;
+
+    /// <summary>The grade applied to one colour, as the surface shaders apply it (for the clear colour).</summary>
+    public Color Grade(Color c)
+    {
+        var tinted = new Vector3(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B) * Brightness;
+        var luma = Vector3.Dot(tinted, new Vector3(0.2126f, 0.7152f, 0.0722f));
+        var saturated = Vector3.Lerp(new Vector3(luma), tinted, Saturation);
+        var contrasted = (saturated - new Vector3(0.5f)) * Contrast + new Vector3(0.5f);
+        var clamped = Vector3.Clamp(contrasted, Vector3.Zero, Vector3.One);
+        return new Color(clamped.X, clamped.Y, clamped.Z, c.A);
+    }
+
+    /// <summary>Whether the vignette shows at all.</summary>
+    public bool HasVignette => VignetteIntensity > 0f;
 
     /// <summary>Reads lines such as <c>tint: #ffe0c0</c>, <c>saturation: 0.8</c>, <c>vignette: 0.4</c>.</summary>
     public static LookProfile Parse(string text, string name = "Profile")

@@ -8,7 +8,7 @@ public sealed record RecordedView(ViewSetup Setup, List<DrawItem> Draws)
 
 /// <summary>One full-screen pass, with the material's parameters as they were when it ran.</summary>
 public sealed record RecordedBlit(
-    Texture Source,
+    Texture? Source,
     RenderTexture? Destination,
     string ShaderName,
     int Pass,

@@ -34,13 +34,16 @@ public sealed class RecordingDevice : IRenderDevice
 
     public void EndView() => view = null;
 
-    public void Blit(Texture source, RenderTexture? destination, Material material, int pass)
+    /// <summary>Whether to take the path of a GPU where full-screen passes are cheap (tests of edge smoothing).</summary>
+    public bool SmoothsEdgesCheaply { get; set; }
+
+    public void Blit(Texture? source, RenderTexture? destination, Material material, int pass)
     {
         current.Blits.Add(new RecordedBlit(source, destination, material.Shader.Name, pass,
             new Dictionary<string, float>(material.Floats),
             new Dictionary<string, Color>(material.Colors),
             new Dictionary<string, Texture>(material.Textures)));
-        current.Trace.Add($"blit {Describe(source)} -> {Describe(destination)} {material.Shader.Name} pass {pass}");
+        current.Trace.Add($"blit {(source == null ? "nothing" : Describe(source))} -> {Describe(destination)} {material.Shader.Name} pass {pass}");
     }
 
     public void BeginOverlay(RenderTexture? target) => current.Trace.Add($"overlay {Describe(target)}");

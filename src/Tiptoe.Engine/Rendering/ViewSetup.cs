@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tiptoe.Engine.Rendering;
 
-/// <summary>How one camera's 3D drawing is set up: where it goes, what is wiped, its matrices and lighting.</summary>
+/// <summary>
+/// How one camera's 3D drawing is set up: where it goes, what is wiped (the clear colour already graded by
+/// the look), its matrices, lighting and look (null: none), which surfaces apply as they are drawn.
+/// </summary>
 public readonly record struct ViewSetup(
     Camera Camera,
     RenderTexture? Target,
@@ -14,4 +17,5 @@ public readonly record struct ViewSetup(
     Matrix4x4 Projection,
     Vector3 CameraPosition,
     Vector3 CameraForward,
-    SceneLighting Lighting);
+    SceneLighting Lighting,
+    LookProfile? Look = null);

@@ -29,7 +29,7 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
     public const string StoneName = "EndingBump";
 
     /// <summary>How near a guard comes to the stone before it falls.</summary>
-    private const float StoneReach = 4.5f;
+    internal const float StoneReach = 4.5f;
     /// <summary>How near <see cref="StopPos"/> the chasing guard turns into its killer form.</summary>
     private const float KillerReach = 0.5f;
     private const float PatrolPickInterval = 2f;

@@ -1,18 +1,19 @@
 using Tiptoe.Engine.Hosting;
-using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Raylib;
 using Tiptoe.Game;
 
 namespace Tiptoe.Benchmarks;
 
 /// <summary>
-/// Runs a scene headless for 10,000 frames, twice: the frame loop alone, then with every frame drawn into the
-/// recording renderer. It prints the managed heap after a full collection at checkpoints (a steady figure
-/// means nothing made in a frame is kept) and what each frame allocated on the way (the recording renderer
-/// keeps a record of every draw for tests, so it allocates where the window's renderer does not).
+/// Runs a level with a puzzle station in use, headless for 10,000 frames without drawing, then in the window
+/// drawing every frame, and prints the managed heap after a full collection at checkpoints (a steady figure
+/// means nothing made in a frame is kept) and the bytes each frame allocated on the way (the steady figure
+/// should be 0: a frame that allocates feeds the collector, whose pauses show as stutter).
 /// </summary>
 public static class MemoryBenchmark
 {
-    private static readonly int[] Checkpoints = { 1000, 2500, 5000, 7500, 10000 };
+    private static readonly int[] HeadlessCheckpoints = { 1000, 2500, 5000, 7500, 10000 };
+    private static readonly int[] DrawnCheckpoints = { 300, 600, 1200, 1800, 2400 };
 
     public static int Run(string scene, TextWriter output)
     {
@@ -22,24 +23,45 @@ public static class MemoryBenchmark
             output.WriteLine($"There is no scene named '{scene}'.");
             return 2;
         }
-        foreach (var drawn in new[] { false, true })
+
+        using (var host = new HeadlessHost(GameSetup.CreateRuntime(content, seed: 1)))
         {
-            var runtime = GameSetup.CreateRuntime(content, seed: 1);
-            using var host = new HeadlessHost(runtime) { Renderer = drawn ? new RecordingRenderer() : null };
-            runtime.Scenes.LoadNow(scene);
-            output.WriteLine($"memory: {scene}, 10000 headless frames{(drawn ? ", drawn by the recording renderer" : ", not drawn")}");
-            Measure(host, output);
+            Start(host, scene);
+            output.WriteLine($"memory: {scene}, station in use, 10000 headless frames, not drawn");
+            Measure(frames => host.RunFrames(frames), HeadlessCheckpoints, output);
+        }
+
+        WindowedHost window;
+        try { window = new WindowedHost(GameSetup.CreateRuntime(content, seed: 1)); }
+        catch (InvalidOperationException e)
+        {
+            output.WriteLine($"memory: drawn frames need a window: {e.Message}");
+            return 1;
+        }
+        using (window)
+        {
+            window.SetTargetFps(0);
+            Start(window, scene);
+            output.WriteLine($"memory: {scene}, station in use, {DrawnCheckpoints[^1]} frames drawn in the window");
+            Measure(frames => { for (var i = 0; i < frames; i++) window.RunFrame(1f / 60f); }, DrawnCheckpoints, output);
         }
         return 0;
     }
 
-    private static void Measure(HeadlessHost host, TextWriter output)
+    private static void Start(Host host, string scene)
+    {
+        host.Runtime.Scenes.LoadNow(scene);
+        host.RunFrame(1f / 60f);
+        StationInUse.Begin();
+    }
+
+    private static void Measure(Action<int> runFrames, int[] checkpoints, TextWriter output)
     {
         var frame = 0;
-        foreach (var checkpoint in Checkpoints)
+        foreach (var checkpoint in checkpoints)
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(checkpoint - frame);
+            runFrames(checkpoint - frame);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(checkpoint - frame);
             frame = checkpoint;
             var heap = GC.GetTotalMemory(forceFullCollection: true);

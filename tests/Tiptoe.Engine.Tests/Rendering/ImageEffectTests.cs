@@ -15,9 +15,10 @@ public class ImageEffectTests
 
         private static ShaderPass Pass(string name) => new(name, null, "void main(){}");
 
-        public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture destination)
+        public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture? destination)
         {
-            Seen.Add($"{source.Width}x{source.Height} depth {source.HasDepth} -> {destination.Width}x{destination.Height} depth {destination.HasDepth}");
+            Seen.Add($"{source.Width}x{source.Height} depth {source.HasDepth} -> " +
+                (destination == null ? "window" : $"{destination.Width}x{destination.Height} depth {destination.HasDepth}"));
             var chain = new List<RenderTexture>();
             var current = source;
             for (var i = 0; i < Levels; i++)
@@ -41,7 +42,7 @@ public class ImageEffectTests
 
     private sealed class Broken : Behaviour, IImageEffect
     {
-        public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture destination)
+        public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture? destination)
         {
             context.Borrow(8, 8);
             throw new InvalidOperationException("broken effect");
@@ -57,14 +58,14 @@ public class ImageEffectTests
     }
 
     [Fact]
-    public void Effects_run_on_the_cameras_picture_through_pooled_textures_that_are_reused_next_frame()
+    public void Effects_run_on_the_cameras_picture_through_pooled_textures_and_the_last_pass_writes_the_window()
     {
         var (f, camera) = Scene();
         var chain = camera.Owner.Add<HalvingChain>();
 
         var frame = f.Draw();
         Assert.Equal("view Main -> temporary 800x600 clear Color", frame.Trace[0]);
-        Assert.Equal(new[] { "800x600 depth True -> 800x600 depth False" }, chain.Seen);
+        Assert.Equal(new[] { "800x600 depth True -> window" }, chain.Seen);
         Assert.Equal(new[]
         {
             "blit temporary 800x600 -> temporary 400x300 Chain pass 0",
@@ -72,11 +73,10 @@ public class ImageEffectTests
             "blit temporary 200x150 -> temporary 100x75 Chain pass 0",
             "blit temporary 100x75 -> temporary 200x150 Chain pass 1",
             "blit temporary 200x150 -> temporary 400x300 Chain pass 1",
-            "blit temporary 400x300 -> temporary 800x600 Chain pass 2",
-            "blit temporary 800x600 -> window Blit pass 0",
+            "blit temporary 400x300 -> window Chain pass 2",
         }, frame.Trace.Where(t => t.StartsWith("blit")));
         Assert.Same(frame.Views[0].Setup.Target, frame.Blits[5].Textures["_SourceTex"]);
-        Assert.Equal(7, f.Renderer.Pipeline.LastFrame.FullScreenPasses);
+        Assert.Equal(6, f.Renderer.Pipeline.LastFrame.FullScreenPasses);
         Assert.Equal(0, f.Renderer.Pipeline.Pool.LentCount);
 
         var firstTextures = frame.Blits.Select(b => b.Destination).Where(d => d != null).ToHashSet();
@@ -87,63 +87,91 @@ public class ImageEffectTests
     }
 
     [Fact]
-    public void A_camera_without_effects_or_look_draws_straight_into_its_target_and_one_drawing_over_others_is_never_reworked()
+    public void Of_two_effects_the_first_writes_a_temporary_and_the_second_the_cameras_texture()
+    {
+        var (f, camera) = Scene();
+        camera.TargetTexture = new RenderTexture(800, 600) { Name = "Picture" };
+        var first = camera.Owner.Add<HalvingChain>();
+        first.Levels = 1;
+        var second = camera.Owner.Add<HalvingChain>();
+        second.Levels = 1;
+
+        f.Draw();
+        Assert.Equal(new[] { "800x600 depth True -> 800x600 depth False" }, first.Seen);
+        Assert.Equal(new[] { "800x600 depth False -> 800x600 depth True" }, second.Seen);
+        Assert.Equal("blit temporary 400x300 -> Picture 800x600 Chain pass 2", f.Frame.Trace.Last(t => t.StartsWith("blit")));
+        Assert.Equal(0, f.Renderer.Pipeline.Pool.LentCount);
+    }
+
+    [Fact]
+    public void A_camera_without_effects_draws_straight_into_its_target_and_one_drawing_over_others_is_never_reworked()
     {
         var (f, camera) = Scene();
         Assert.Equal(new[] { "view Main -> window clear Color", "draw Box 'box' with 'Default'" }, f.Draw().Trace);
 
         camera.Clear = ClearMode.Depth;
         camera.Owner.Add<HalvingChain>();
-        new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile();
+        new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile { VignetteIntensity = 0.5f };
         var frame = f.Draw();
         Assert.Null(frame.Views[0].Setup.Target);
         Assert.Empty(frame.Blits);
     }
 
     [Fact]
-    public void Swapping_the_volumes_profile_switches_the_look_of_the_final_pass()
+    public void The_volumes_look_goes_to_the_surfaces_as_they_draw_and_its_vignette_is_one_cover_over_the_picture()
     {
         var (f, camera) = Scene();
+        camera.ClearColor = new Color(0.2f, 0.6f, 0.4f);
         var calm = new LookProfile { Name = "Calm", Saturation = 1.1f, VignetteIntensity = 0.2f };
-        var alert = new LookProfile { Name = "Alert", Tint = new Color(1, 0.4f, 0.4f), Saturation = 0.6f, Contrast = 1.3f, VignetteIntensity = 0.5f };
+        var alert = new LookProfile { Name = "Alert", Tint = new Color(1, 0.4f, 0.4f), Saturation = 0.6f, Contrast = 1.3f };
         var volume = new SceneObject("Volume").Add<LookVolume>();
         volume.Profile = calm;
 
-        var look = f.Draw().Blits.Single();
-        Assert.Equal(Shader.LookName, look.ShaderName);
-        Assert.Null(look.Destination);
-        Assert.Equal((1.1f, 1f, 0.2f), (look.Floats["_Saturation"], look.Floats["_Contrast"], look.Floats["_VignetteIntensity"]));
-        Assert.Equal(Color.White, look.Colors["_Tint"]);
+        var frame = f.Draw();
+        Assert.Same(calm, frame.Views[0].Setup.Look);
+        Assert.Null(frame.Views[0].Setup.Target);
+        Assert.Equal(calm.Grade(camera.ClearColor), frame.Views[0].Setup.ClearColor);
+        var cover = frame.Blits.Single();
+        Assert.Equal((Shader.LookName, FrameComposer.VignettePass, null), (cover.ShaderName, cover.Pass, cover.Source));
+        Assert.Null(cover.Destination);
+        Assert.Equal(1, f.Renderer.Pipeline.LastFrame.FullScreenPasses);
 
+        // Without a vignette there is nothing left to do over the picture.
         volume.Profile = alert;
-        look = f.Draw().Blits.Single();
-        Assert.Equal((0.6f, 1.3f, 0.5f), (look.Floats["_Saturation"], look.Floats["_Contrast"], look.Floats["_VignetteIntensity"]));
-        Assert.Equal(alert.Tint, look.Colors["_Tint"]);
+        frame = f.Draw();
+        Assert.Same(alert, frame.Views[0].Setup.Look);
+        Assert.Empty(frame.Blits);
 
         // A stronger volume wins; a camera that opts out gets no look at all.
         var stronger = new SceneObject("Stronger").Add<LookVolume>();
         stronger.Profile = calm;
         stronger.Priority = 5;
-        Assert.Equal(1.1f, f.Draw().Blits.Single().Floats["_Saturation"]);
+        Assert.Same(calm, f.Draw().Views[0].Setup.Look);
         camera.ApplyLook = false;
-        Assert.Empty(f.Draw().Blits);
+        frame = f.Draw();
+        Assert.Null(frame.Views[0].Setup.Look);
+        Assert.Equal(camera.ClearColor, frame.Views[0].Setup.ClearColor);
+        Assert.Empty(frame.Blits);
     }
 
     [Fact]
-    public void Edge_smoothing_runs_in_the_looks_final_pass_with_a_neutral_look_when_there_is_no_volume()
+    public void Edge_smoothing_takes_the_last_pass_only_where_full_screen_passes_are_cheap()
     {
         var (f, camera) = Scene();
         camera.Antialiasing = true;
-        var pass = f.Draw().Blits.Single();
-        Assert.Equal((Shader.LookName, FrameComposer.SmoothedLookPass), (pass.ShaderName, pass.Pass));
-        Assert.Equal((1f, 1f, 0f), (pass.Floats["_Saturation"], pass.Floats["_Contrast"], pass.Floats["_VignetteIntensity"]));
+        Assert.Empty(f.Draw().Blits);
+        Assert.Null(f.Frame.Views[0].Setup.Target);
 
-        var alert = new LookProfile { Saturation = 0.5f };
-        new SceneObject("Volume").Add<LookVolume>().Profile = alert;
-        pass = f.Draw().Blits.Single();
-        Assert.Equal((FrameComposer.SmoothedLookPass, 0.5f), (pass.Pass, pass.Floats["_Saturation"]));
-        camera.Antialiasing = false;
-        Assert.Equal(0, f.Draw().Blits.Single().Pass);
+        f.Renderer.Device.SmoothsEdgesCheaply = true;
+        var frame = f.Draw();
+        Assert.Equal("view Main -> temporary 800x600 clear Color", frame.Trace[0]);
+        Assert.Equal(new[] { "blit temporary 800x600 -> window Look pass 1" }, frame.Trace.Where(t => t.StartsWith("blit")));
+
+        // With an effect, the effect writes a temporary and the smoothing pass still finishes the picture.
+        camera.Owner.Add<HalvingChain>().Levels = 1;
+        frame = f.Draw();
+        Assert.Equal("blit temporary 800x600 -> window Look pass 1", frame.Trace.Last(t => t.StartsWith("blit")));
+        Assert.Equal(0, f.Renderer.Pipeline.Pool.LentCount);
     }
 
     [Fact]
@@ -155,8 +183,32 @@ public class ImageEffectTests
 
         var frame = f.Draw();
         Assert.Contains(Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("broken effect"));
-        Assert.Equal(new[] { "Blit", "Blit" }, frame.Blits.Select(b => b.ShaderName));
+        Assert.Equal(new[] { "blit temporary 800x600 -> window Blit pass 0" }, frame.Trace.Where(t => t.StartsWith("blit")));
         Assert.Equal(0, f.Renderer.Pipeline.Pool.LentCount); // the forgotten temporary was taken back
+    }
+
+    [Fact]
+    public void A_plain_frame_draws_only_the_windows_solid_surfaces()
+    {
+        var (f, camera) = Scene();
+        f.Box("Cone", new Vector3(0, 0, 4), new Material { Name = "Cone", Transparent = true });
+        camera.Owner.Add<HalvingChain>();
+        new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile { VignetteIntensity = 0.5f, Saturation = 0.5f };
+        f.Camera("Minimap", Vector3.Zero, drawOrder: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
+        var painter = new PainterLog();
+        f.Renderer.Pipeline.Painter = painter;
+        f.Renderer.Pipeline.Plain = true;
+
+        var frame = f.Draw();
+        Assert.Equal(new[] { "view Main -> window clear Color", "draw Box 'box' with 'Default'" }, frame.Trace);
+        Assert.Null(frame.Views[0].Setup.Look);
+        Assert.Empty(painter.Calls);
+
+        f.Renderer.Pipeline.Plain = false;
+        frame = f.Draw();
+        Assert.Equal(2, frame.Views.Count);
+        Assert.Contains("draw Cone 'box' with 'Cone'", frame.Trace);
+        Assert.NotEmpty(painter.Calls);
     }
 
     [Fact]
@@ -176,7 +228,7 @@ public class ImageEffectTests
             "view Minimap -> Map 128x128 clear Color",
             "overlay Map 128x128",
             "view Main -> temporary 800x600 clear Color",
-            "blit temporary 800x600 -> window Blit pass 0",
+            "blit temporary 400x300 -> window Chain pass 2",
             "overlay window",
             "overlay window",
         }, order);

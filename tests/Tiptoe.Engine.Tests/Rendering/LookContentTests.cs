@@ -55,3 +55,24 @@ public class LookContentTests
         Assert.Null(roots[1].Get<LookVolume>()!.Profile);
     }
 }
+
+public class LookGradeTests
+{
+    public static TheoryData<string, LookProfile, Color, Color> Grades => new()
+    {
+        { "neutral", new LookProfile(), new Color(0.2f, 0.6f, 0.4f), new Color(0.2f, 0.6f, 0.4f) },
+        { "tint and brightness", new LookProfile { Tint = new Color(1f, 0.5f, 0.5f), Brightness = 0.5f }, new Color(0.8f, 0.8f, 0.4f), new Color(0.4f, 0.2f, 0.1f) },
+        { "no saturation is the luma grey", new LookProfile { Saturation = 0f }, new Color(1f, 0f, 0f), new Color(0.2126f, 0.2126f, 0.2126f) },
+        { "contrast around middle grey", new LookProfile { Contrast = 2f }, new Color(0.5f, 0.75f, 0.3f), new Color(0.5f, 1f, 0.1f) },
+        { "clamped to the displayable range", new LookProfile { Contrast = 3f }, new Color(0.9f, 0.1f, 0.5f, 0.4f), new Color(1f, 0f, 0.5f, 0.4f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grades))]
+    public void The_clear_colour_is_graded_as_the_surface_shaders_grade_what_they_draw(string what, LookProfile look, Color colour, Color expected)
+    {
+        var graded = look.Grade(colour);
+        Assert.True(Math.Abs(graded.R - expected.R) < 1e-4f && Math.Abs(graded.G - expected.G) < 1e-4f
+            && Math.Abs(graded.B - expected.B) < 1e-4f && graded.A == expected.A, $"{what}: {graded} instead of {expected}");
+    }
+}

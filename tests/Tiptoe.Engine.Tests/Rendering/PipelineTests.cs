@@ -61,6 +61,22 @@ public class PipelineTests
     }
 
     [Fact]
+    public void Solid_surfaces_go_by_the_point_of_their_bounds_nearest_the_eye_not_by_their_centre()
+    {
+        var f = new RenderFixture();
+        f.Camera("Main", Vector3.Zero);
+        // A long wall starting just ahead covers the post behind its near end, though its centre is farther.
+        f.Box("Post", new Vector3(0, 0, 10));
+        f.Box("LongWall", new Vector3(0, 0, 21)).Transform.LocalScale = new Vector3(4, 4, 38);
+        var glass = new Material { Name = "Glass", Transparent = true };
+        f.Box("LongGlass", new Vector3(0, 0, 21), glass).Transform.LocalScale = new Vector3(4, 4, 38);
+        f.Box("GlassPane", new Vector3(0, 0, 10), glass);
+
+        // See-through surfaces keep going by their centres, farthest first.
+        Assert.Equal(new[] { "LongWall", "Post", "LongGlass", "GlassPane" }, RenderFixture.DrawnNames(f.Draw()));
+    }
+
+    [Fact]
     public void A_renderer_draws_each_of_its_materials_in_list_order_and_empty_slots_are_skipped()
     {
         var f = new RenderFixture();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.UI;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.UI;
 
@@ -87,9 +88,9 @@ public class DrawListTests
         image.Rect.CornersInWorld(corners);
 
         Assert.Equal(new Vector2(240, 90), item.Size);
-        AssertNear(corners[0], item.ToScreen(Vector2.Zero));
-        AssertNear(corners[1], item.ToScreen(new Vector2(0, 90)));
-        AssertNear(corners[3], item.ToScreen(new Vector2(240, 0)));
+        Near(Xy(corners[0]), item.ToScreen(Vector2.Zero), 0.01f);
+        Near(Xy(corners[1]), item.ToScreen(new Vector2(0, 90)), 0.01f);
+        Near(Xy(corners[3]), item.ToScreen(new Vector2(240, 0)), 0.01f);
     }
 
     [Fact]
@@ -105,19 +106,19 @@ public class DrawListTests
         label.Alignment = TextAlignment.TopLeft;
         var list = ui.Ui.BuildDrawList();
         Assert.Equal(new[] { "text aaaa bbbb", "text cccc" }, Describe(list));
-        AssertNear(new Vector3(100, 200 - 15, 0), list.Items[0].ToScreen(Vector2.Zero));
-        AssertNear(new Vector3(100, 200 - 30, 0), list.Items[1].ToScreen(Vector2.Zero));
+        Near(Xy(new Vector3(100, 200 - 15, 0)), list.Items[0].ToScreen(Vector2.Zero), 0.01f);
+        Near(Xy(new Vector3(100, 200 - 30, 0)), list.Items[1].ToScreen(Vector2.Zero), 0.01f);
 
         label.Alignment = TextAlignment.Center;
         list = ui.Ui.BuildDrawList();
-        AssertNear(new Vector3(100 + (60 - 9 * advance) / 2, 150, 0), list.Items[0].ToScreen(Vector2.Zero));
-        AssertNear(new Vector3(100 + (60 - 4 * advance) / 2, 135, 0), list.Items[1].ToScreen(Vector2.Zero));
+        Near(Xy(new Vector3(100 + (60 - 9 * advance) / 2, 150, 0)), list.Items[0].ToScreen(Vector2.Zero), 0.01f);
+        Near(Xy(new Vector3(100 + (60 - 4 * advance) / 2, 135, 0)), list.Items[1].ToScreen(Vector2.Zero), 0.01f);
 
         label.Alignment = TextAlignment.BottomRight;
         label.Wrap = false;
         list = ui.Ui.BuildDrawList();
         Assert.Equal(new[] { "text aaaa bbbb cccc" }, Describe(list));
-        AssertNear(new Vector3(160 - 14 * advance, 100, 0), list.Items[0].ToScreen(Vector2.Zero));
+        Near(Xy(new Vector3(160 - 14 * advance, 100, 0)), list.Items[0].ToScreen(Vector2.Zero), 0.01f);
     }
 
     [Fact]
@@ -156,7 +157,7 @@ public class DrawListTests
         ui.Ui.SceneCamera = camera;
         var item = ui.Ui.BuildDrawList().Items[0];
         var expected = camera.WorldToScreen(new Vector3(-0.5f, 1.8f, 8));
-        AssertNear(new Vector3(expected.X, expected.Y, 0), item.ToScreen(Vector2.Zero));
+        Near(Xy(new Vector3(expected.X, expected.Y, 0)), item.ToScreen(Vector2.Zero), 0.01f);
 
         camera.Transform.EulerAngles = new Vector3(0, 180, 0);
         Assert.Empty(ui.Ui.BuildDrawList().Items.ToArray());
@@ -181,6 +182,6 @@ public class DrawListTests
         Assert.Empty(ui.Ui.BuildDrawList().Items.ToArray());
     }
 
-    private static void AssertNear(Vector3 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), actual) < 0.01f, $"expected {expected}, got {actual}");
+    /// <summary>A point of the canvas plane as a screen point.</summary>
+    private static Vector2 Xy(Vector3 p) => new(p.X, p.Y);
 }

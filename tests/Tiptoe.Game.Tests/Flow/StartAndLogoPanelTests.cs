@@ -6,20 +6,23 @@ namespace Tiptoe.Game.Tests.Flow;
 
 public class StartAndLogoPanelTests : FlowTest
 {
+    public static TheoryData<string, Action<InputState>> Holds => new()
+    {
+        { "touch", input => input.PressPointer(new Vector2(30, 690)) },
+        { "key", input => input.PressKey(Key.Space) },
+    };
+
     [Theory]
-    [InlineData("touch")]
-    [InlineData("key")]
-    public void Holding_a_touch_or_a_key_while_the_start_panel_shows_starts_play_in_that_frame(string how)
+    [MemberData(nameof(Holds))]
+    public void Holding_a_touch_or_a_key_while_the_start_panel_shows_starts_play_in_that_frame(string how, Action<InputState> hold)
     {
         StartLevel(4);
         Assert.True(Showing("StartPanel"));
         Assert.Equal(E_GameType.NULL, Game.GameType);
 
-        if (how == "touch") Runtime.Input.PressPointer(new Vector2(30, 690));
-        else Runtime.Input.PressKey(Key.Space);
+        hold(Runtime.Input);
         Host.RunFrame(Host.FrameTime);
-
-        Assert.Equal(E_GameType.Starting, Game.GameType);
+        Assert.True(Game.GameType == E_GameType.Starting, $"{how} starts play");
         Assert.True(Game.IsloadingEnd);
         Assert.False(Showing("StartPanel"));
         Assert.Equal(new[] { "start Level_0004" }, Reports.Lines);
@@ -30,8 +33,8 @@ public class StartAndLogoPanelTests : FlowTest
     }
 
     [Theory]
-    [InlineData(640, 120, true)]       // the button
-    [InlineData(640, 60, false)]       // below it
+    [InlineData(640, 100, true)]       // the button
+    [InlineData(640, 15, false)]       // below it
     [InlineData(200, 500, false)]      // the open level
     public void A_tap_starts_play_only_on_the_start_button(float x, float y, bool starts)
     {

@@ -55,6 +55,15 @@ public sealed class LevelContentRuleTests : IDisposable
             ..
             .=
         use Pieces/Stub as Loose Bar
+        object Small Navigation
+          position: 30 0 0
+          LocalNavMeshBuilder:
+            m_Size: 10 6 10
+        object Field
+          position: 34 0 0
+          layer: Floor
+          MeshVisual:
+            Mesh: box 4 0.2 4
         """;
 
     public LevelContentRuleTests()
@@ -84,6 +93,7 @@ public sealed class LevelContentRuleTests : IDisposable
             "content/Scenes/Faults.scene:29: SightFixture.sight on 'Eyes' holds the Floor layer: sight rays run at the guards' feet and would stop at the floor",
             "content/Scenes/Faults.scene:38: 'Stub_1_1' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
             "content/Scenes/Faults.scene:39: 'Loose Bar' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
+            "content/Scenes/Faults.scene:40: the navigation builder on 'Small Navigation' covers x 25..35, z -5..5, which leaves out part of 1 floor piece(s), the first 'Field' at x 32..36, z -2..2: put it in the middle of the plan and make it larger",
         }, problems);
     }
 

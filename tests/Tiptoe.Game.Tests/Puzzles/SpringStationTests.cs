@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Puzzles;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Game.Tests.Puzzles;
 
@@ -15,9 +16,6 @@ public sealed class SpringStationTests : IDisposable
 
     /// <summary>Where each key starts: its place on the pedestal at local z 0.</summary>
     private Vector3 StartOf(int number) => Key(number).Transform.LocalPosition with { Z = 0 };
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     private void LockCurrent()
     {
@@ -84,7 +82,7 @@ public sealed class SpringStationTests : IDisposable
         level.AssertPlayGivenBack();
 
         Assert.Equal(0, station.PropSpringSuNumber);
-        for (var n = 1; n <= 3; n++) AssertNear(starts[n - 1], Key(n).Transform.LocalPosition);
+        for (var n = 1; n <= 3; n++) Near(starts[n - 1], Key(n).Transform.LocalPosition, 1e-4f);
         Assert.False(Key(1).isSuccess);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
@@ -66,12 +67,62 @@ public class StationLevel : LevelRun
         Assert.Same(CameraRig.saveFllowOBJ, CameraRig.fllowObject);
     }
 
-    /// <summary>From a solve with the default timings: the camera turns to the door after 1 s, the leaves slide open, play resumes after 3 s.</summary>
+    /// <summary>A guard put <paramref name="distance"/> in front of the player, looking at it, that patrols where it stands.</summary>
+    public SceneObject GuardWatchingPlayer(float distance = 3.5f)
+    {
+        var player = PlayerControllor.Instance!.Transform.Position;
+        var guard = Tiptoe.Game.Framework.ResMgr.GetInstance().Load<SceneObject>("Characters/Guard")!;
+        guard.Transform.Position = player + new Vector3(0, 0, -distance);
+        var ai = guard.Get<Tiptoe.Game.Characters.EnemyAI>()!;
+        ai.minPos = ai.maxPos = guard.Transform.Position;
+        return guard;
+    }
+
+    /// <summary>A walker that keeps off the Jump area, as guards do, planning from in front of the door to behind it.</summary>
+    public NavAgent GuardProfileWalker(PuzzleStation station)
+    {
+        var door = station.Door!.Transform.Position;
+        var walker = new SceneObject("Guard-profile walker");
+        walker.Transform.Position = door + new Vector3(0, 0, -2.5f);
+        var agent = walker.Add<NavAgent>();
+        agent.AreaMask = NavAreas.EveryArea & ~(1 << NavAreas.Jump);
+        agent.Speed = 0f;
+        Host.RunFrames(1);
+        agent.WalkTo(door + new Vector3(0, 0, 2.5f));
+        Host.RunFrames(1);
+        return agent;
+    }
+
+    public static bool ThroughDoorway(NavAgent agent, PuzzleStation station)
+    {
+        var door = station.Door!.Transform.Position;
+        return agent.HasPath && Vector3.Distance(agent.Path.Corners[^1], door + new Vector3(0, 0, 2.5f)) < 0.3f
+            && agent.Path.Corners.All(c => MathF.Abs(c.X - door.X) < 1f);
+    }
+
+    /// <summary>Runs frames, giving the background navigation builds time, until the condition holds.</summary>
+    public bool FramesUntil(Func<bool> condition, int most = 400)
+    {
+        for (var frame = 0; frame < most; frame++)
+        {
+            if (condition()) return true;
+            Host.RunFrames(1);
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    /// <summary>
+    /// From a solve with the default timings: the camera turns to the door after 1 s, the leaves slide open, play
+    /// resumes after 3 s, and a guard's way then leads through the doorway.
+    /// </summary>
     public void AssertDoorOpens(PuzzleStation station, string? doorSound)
     {
         Assert.True(station.isSuccess);
         Assert.True(station.alreadySuccess);
         Assert.False(Shown(ConstDefine.UIStr.ExitPanel));
+        var walker = GuardProfileWalker(station);
+        Assert.False(ThroughDoorway(walker, station), "the shut door blocks the doorway");
         var sounds = new HashSet<string>();
         var solvedAt = Now;
         Host.RunUntil(() => { sounds.UnionWith(SoundsPlaying()); return Now - solvedAt >= 1.7; });
@@ -85,6 +136,8 @@ public class StationLevel : LevelRun
         Assert.Equal(station.MoveLiftX, door.Children[1].LocalPosition.X, 3);
         Assert.False(station.Get<BoxShape>()!.Enabled);
         if (doorSound != null) Assert.Contains(doorSound, sounds);
+        walker.WalkTo(station.Door.Transform.Position + new Vector3(0, 0, 2.5f));
+        Assert.True(FramesUntil(() => ThroughDoorway(walker, station)), "a guard's way leads through the open doorway");
         Assert.Empty(Errors);
     }
 }

@@ -1,0 +1,29 @@
+// The scene's look, put before every fragment program: the camera's colour grade, applied by lit and unlit
+// surfaces as they are drawn (tint and brightness, saturation, contrast around middle grey), and its
+// vignette, applied by whichever pass writes the camera's finished picture. The engine sets these per
+// camera; cameras without a look get a neutral grade and no vignette.
+uniform vec3 lookTint;          // tint times brightness
+uniform float lookSaturation;   // 0 grey, 1 unchanged
+uniform float lookContrast;     // 1 unchanged
+uniform vec4 vignetteColor;     // rgb, and its strength in a (0 where this pass does not finish the picture)
+uniform vec2 vignetteShape;     // smoothness, and the picture's width over its height
+
+vec3 graded(vec3 c)
+{
+    c *= lookTint;
+    float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+    c = mix(vec3(luma), c, lookSaturation);
+    return (c - 0.5) * lookContrast + 0.5;
+}
+
+// How much of the vignette colour covers the point uv (0..1 across the picture): none in the middle,
+// rising from a third of the way out to the corners over a span set by the smoothness.
+float vignetteAmount(vec2 uv)
+{
+    vec2 d = (uv - 0.5) * vec2(vignetteShape.y, 1.0);
+    float reach = length(d) / length(vec2(0.5 * vignetteShape.y, 0.5));
+    float v = smoothstep(0.35, 0.35 + 0.9 * max(vignetteShape.x, 0.01), reach);
+    return clamp(v * vignetteColor.a, 0.0, 1.0);
+}
+
+vec3 vignetted(vec3 c, vec2 uv) { return mix(c, vignetteColor.rgb, vignetteAmount(uv)); }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Characters;
+
+namespace Tiptoe.Autoplay;
+
+/// <summary>
+/// The guards' view cones as a player reads them on the ground: a fan of a radius and an angle, cut off where
+/// walls stand in the way. Judged a little wider and longer than drawn, since guards turn and walk on.
+/// </summary>
+internal sealed class Caution
+{
+    private const float ExtraReach = 0.8f;
+    private const float ExtraAngle = 14f;
+    private const float StepAlongWay = 0.4f;
+
+    private readonly List<FieldOfView> cones = new();
+    private PhysicsWorld? physics;
+
+    public void Look(Sight sight)
+    {
+        physics = sight.Runtime.System<PhysicsWorld>();
+        cones.Clear();
+        foreach (var obj in sight.Runtime.Objects.All())
+        {
+            if (!obj.IsActiveInTree) continue;
+            foreach (var cone in obj.GetAllInChildren<FieldOfView>())
+                if (cone.IsRunning && cone.viewRadius > 0f) cones.Add(cone);
+        }
+    }
+
+    public bool Any => cones.Count > 0;
+
+    /// <summary>Whether a cone would see the character standing at <paramref name="point"/>.</summary>
+    public bool Watched(Vector3 point)
+    {
+        foreach (var cone in cones)
+            if (Sees(cone, point)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the stretch of the way from here over the next <paramref name="distance"/> units lies in any cone.</summary>
+    public bool WatchedAhead(Vector3 here, IReadOnlyList<Vector3> way, int next, float distance)
+    {
+        var from = here;
+        var left = distance;
+        for (var i = next; i < way.Count && left > 0f; i++)
+        {
+            var to = way[i] with { Y = here.Y };
+            var length = Vector3.Distance(from, to);
+            for (var t = 0f; t <= length && t <= left; t += StepAlongWay)
+                if (Watched(Vector3.Lerp(from, to, length < 1e-4f ? 0f : t / length))) return true;
+            left -= length;
+            from = to;
+        }
+        return false;
+    }
+
+    /// <summary>The nearest guard that sees <paramref name="point"/>, to walk away from.</summary>
+    public Vector3? Watcher(Vector3 point)
+    {
+        Vector3? best = null;
+        foreach (var cone in cones)
+        {
+            if (!Sees(cone, point)) continue;
+            var at = cone.Transform.Position;
+            if (best == null || Vector3.DistanceSquared(at, point) < Vector3.DistanceSquared(best.Value, point)) best = at;
+        }
+        return best;
+    }
+
+    private bool Sees(FieldOfView cone, Vector3 point)
+    {
+        var eye = cone.Transform.Position + new Vector3(0, cone.eyeHeight, 0);
+        var offset = point with { Y = eye.Y } - eye;
+        var distance = offset.Length();
+        if (distance > cone.viewRadius + ExtraReach) return false;
+        if (distance < 0.5f) return true;
+        var direction = offset / distance;
+        if (Angles.Between(cone.Transform.Forward, direction) > cone.viewAngle * 0.5f + ExtraAngle) return false;
+        return physics == null || !physics.CastRay(eye, direction, out _, distance, cone.obstacleMask);
+    }
+}
