@@ -117,6 +117,13 @@ public static class CommandLine
         {
             case "queries": return Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
             case "memory": return Benchmarks.MemoryBenchmark.Run(scene, output);
+            case "startup":
+                RequireDisplay();
+                return Benchmarks.StartupBenchmark.Run(output);
+            case "empty-window":
+                RequireDisplay();
+                EmptyWindow.DrawOneFrame();
+                return 0;
             default:
                 var failed = Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
                 return Benchmarks.MemoryBenchmark.Run(scene, output) | failed;
