@@ -137,8 +137,8 @@ public static class CommandLine
         var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = OpenWindow(runtime);
-        var frames = Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), output);
-        Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
+        Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), output);
+        Benchmarks.DoorOpeningFrames.Measure(host, runtime, output);
         return 0;
     }
 
