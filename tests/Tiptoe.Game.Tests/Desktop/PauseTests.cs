@@ -79,7 +79,7 @@ public class PauseTests : FlowTest
         StartLevel(2);
         Press(Key.Escape);
         Assert.True(Showing("StartPanel"));
-        Press(Key.Space);
+        Press(Key.G);
         Runtime.Input.PressPointer(new System.Numerics.Vector2(640, 120));
         Host.RunFrames(2);
         Runtime.Input.ReleasePointer(new System.Numerics.Vector2(640, 120));
@@ -87,7 +87,9 @@ public class PauseTests : FlowTest
         Assert.Equal(E_GameType.NULL, Game.GameType);
         Assert.Empty(Reports.Lines);
 
-        Press(Key.Escape);
+        Press(Key.Space);                                          // on the resume row: resumes, and only that
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(E_GameType.NULL, Game.GameType);
         Assert.False(Showing("JoyStickPanel"), "the joystick was not up before the pause");
         Press(Key.Space);
         Assert.Equal(E_GameType.Starting, Game.GameType);
