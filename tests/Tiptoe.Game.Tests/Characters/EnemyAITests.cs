@@ -44,6 +44,7 @@ public class EnemyAITests : CharacterTest
         Body.Position = new Vector3(0, 0, -1);
         Frames(2);
         Assert.True(Shows(guard, "gantanhao"));
+        Assert.True(guard.TipImage!.Transform.Position.Y > guard.Transform.Find("Model/Body/Head/Face")!.Position.Y + 0.5f, "the mark is over the head");
         Assert.Equal(E_AI_Type.FindPlayer, guard.theAiType);
         Assert.True(Game.IsChangeEnvironmentLight);
         Assert.False(FistsOn(guard));
