@@ -1,5 +1,5 @@
 # Always on screen during a level: the level number in a pill at the top; the red edges that pulse while a
-# guard is alerted; the flash when the player is caught.
+# guard is alerted (four plain bars, so the pulse stays cheap); the flash when the player is caught.
 object GamePanel
   layer: UI
   UiRect:
@@ -20,12 +20,9 @@ object GamePanel
         AnchorMin: 0 1
         AnchorMax: 1 1
         Pivot: 0.5 1
-        SizeOffset: 0 16
+        SizeOffset: 0 14
       UiImage:
         Color: #ff2e3b
-        ShadowColor: #ff2e3bcc
-        ShadowOffset: 0 0
-        ShadowSoftness: 48
         TakesPointer: false
     object Bottom
       layer: UI
@@ -33,12 +30,9 @@ object GamePanel
         AnchorMin: 0 0
         AnchorMax: 1 0
         Pivot: 0.5 0
-        SizeOffset: 0 16
+        SizeOffset: 0 14
       UiImage:
         Color: #ff2e3b
-        ShadowColor: #ff2e3bcc
-        ShadowOffset: 0 0
-        ShadowSoftness: 48
         TakesPointer: false
     object Left
       layer: UI
@@ -46,12 +40,9 @@ object GamePanel
         AnchorMin: 0 0
         AnchorMax: 0 1
         Pivot: 0 0.5
-        SizeOffset: 16 0
+        SizeOffset: 14 0
       UiImage:
         Color: #ff2e3b
-        ShadowColor: #ff2e3bcc
-        ShadowOffset: 0 0
-        ShadowSoftness: 48
         TakesPointer: false
     object Right
       layer: UI
@@ -59,12 +50,9 @@ object GamePanel
         AnchorMin: 1 0
         AnchorMax: 1 1
         Pivot: 1 0.5
-        SizeOffset: 16 0
+        SizeOffset: 14 0
       UiImage:
         Color: #ff2e3b
-        ShadowColor: #ff2e3bcc
-        ShadowOffset: 0 0
-        ShadowSoftness: 48
         TakesPointer: false
   object CaughtFlash
     layer: UI

@@ -117,6 +117,13 @@ public static class CommandLine
         {
             case "queries": return Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
             case "memory": return Benchmarks.MemoryBenchmark.Run(scene, output);
+            case "startup":
+                RequireDisplay();
+                return Benchmarks.StartupBenchmark.Run(output);
+            case "empty-window":
+                RequireDisplay();
+                EmptyWindow.DrawOneFrame();
+                return 0;
             default:
                 var failed = Benchmarks.PhysicsBenchmark.Run(output) | Benchmarks.NavigationBuildBenchmark.Run(output);
                 return Benchmarks.MemoryBenchmark.Run(scene, output) | failed;
@@ -130,8 +137,8 @@ public static class CommandLine
         var (content, scene) = OpenScene(options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = OpenWindow(runtime);
-        var frames = Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), output);
-        Benchmarks.DoorOpeningFrames.Measure(host, runtime, frames.P95Ms, output);
+        Benchmarks.FrameBudgetBenchmark.Run(host, scene, (int)(options.Frames ?? 600), output);
+        Benchmarks.DoorOpeningFrames.Measure(host, runtime, output);
         return 0;
     }
 

@@ -22,7 +22,7 @@ public sealed class CommandSyntax
           Tiptoe --headless --replay FILE                      play a recorded session back from launch
           Tiptoe --headless --autoplay [--seed N] [--levels A-B]  the autoplayer plays levels A to B
           Tiptoe validate                                      check all content under content/
-          Tiptoe --bench [frames|queries|memory|all] [--scene NAME] [--frames N]
+          Tiptoe --bench [frames|queries|memory|startup|all] [--scene NAME] [--frames N]
         """;
 
     public Option<string> Scene { get; } = new("--scene")
@@ -95,10 +95,11 @@ public sealed class CommandSyntax
 
     public Option<string?> Bench { get; } = new("--bench")
     {
-        HelpName = "frames|queries|memory|all",
+        HelpName = "frames|queries|memory|startup|all",
         Arity = ArgumentArity.ZeroOrOne,
         Description = "Print what frames cost in the window (frames), what physics and path queries cost (queries), " +
-                      "the heap over 10,000 headless frames (memory), or queries and memory (all, the default). Build with -c Release.",
+                      "the heap and bytes allocated a frame, headless and drawn (memory), the time to the first frame beside an " +
+                      "empty window (startup; empty-window is that yardstick alone), or queries and memory (all, the default). Build with -c Release.",
     };
 
     public Command Validate { get; } = new("validate", "Check every scene, template and asset under content/, and what the game loads by name.");
@@ -107,7 +108,7 @@ public sealed class CommandSyntax
 
     public CommandSyntax()
     {
-        Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "all");
+        Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "startup", "empty-window", "all");
         Root = new RootCommand(Examples)
         {
             Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Autoplay, Levels, Bench, Validate,

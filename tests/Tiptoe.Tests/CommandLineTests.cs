@@ -47,7 +47,7 @@ public sealed class CommandLineTests : IDisposable
         { "a scene that is not there", Args("--headless", "--scene", "Level_99", "--frames", "1"), 2, "There is no scene named 'Level_99'" },
         { "an option misspelt", Args("--sceen", "Level_1"), 2, "Unrecognized command or argument '--sceen'." },
         { "an option without its value", Args("--headless", "--frames"), 2, "Required argument missing for option: '--frames'." },
-        { "an unknown benchmark", Args("--bench", "speed"), 2, "Argument 'speed' not recognized. Must be one of: 'frames' 'queries' 'memory' 'all'" },
+        { "an unknown benchmark", Args("--bench", "speed"), 2, "Argument 'speed' not recognized. Must be one of: 'frames' 'queries' 'memory' 'startup' 'empty-window' 'all'" },
         { "headless with nothing to run", Args("--headless"), 2, "--headless needs --frames N, --script FILE, --replay FILE or --autoplay." },
         { "a replay in the window", Args("--replay", "x.txt"), 2, "--replay runs headless; add --headless." },
     };

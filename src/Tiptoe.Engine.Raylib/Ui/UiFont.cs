@@ -62,30 +62,33 @@ internal sealed unsafe class UiFont : IDisposable
             Log.Error($"UI font {path} cannot be read (damaged, or not a font); using the built-in font.");
             return new UiFont(RL.GetFontDefault(), owned: false);
         }
-        var whiteUv = FindWhiteCorner(font.Texture);
-        var texture = font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new UiFont(font, owned: true, whiteUv);
+        var atlas = RL.LoadImageFromTexture(font.Texture);
+        try
+        {
+            var whiteUv = FindWhiteCorner(atlas);
+            // Mipmaps made on the CPU: a software GL makes them several times slower, at start-up.
+            RL.ImageMipmaps(ref atlas);
+            RL.UnloadTexture(font.Texture);
+            var texture = RL.LoadTextureFromImage(atlas);
+            // One mip level a pixel, filtered: much cheaper than blending two levels, and text barely changes size.
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            font.Texture = texture;
+            return new UiFont(font, owned: true, whiteUv);
+        }
+        finally { RL.UnloadImage(atlas); }
     }
 
     /// <summary>Raylib leaves a 3 × 3 white block in the bottom-right corner of the atlases it makes; check it is there.</summary>
-    private static System.Numerics.Vector2? FindWhiteCorner(Texture2D texture)
+    private static System.Numerics.Vector2? FindWhiteCorner(Image image)
     {
-        var image = RL.LoadImageFromTexture(texture);
-        try
-        {
-            var (w, h) = (image.Width, image.Height);
-            for (var y = h - 3; y < h; y++)
-                for (var x = w - 3; x < w; x++)
-                {
-                    var c = RL.GetImageColor(image, x, y);
-                    if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return null;
-                }
-            return new System.Numerics.Vector2((w - 1.5f) / w, (h - 1.5f) / h);
-        }
-        finally { RL.UnloadImage(image); }
+        var (w, h) = (image.Width, image.Height);
+        for (var y = h - 3; y < h; y++)
+            for (var x = w - 3; x < w; x++)
+            {
+                var c = RL.GetImageColor(image, x, y);
+                if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return null;
+            }
+        return new System.Numerics.Vector2((w - 1.5f) / w, (h - 1.5f) / h);
     }
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, float spacing)

@@ -12,7 +12,7 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly WindowPlaceJson Json = new(new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
 
     /// <summary>
     /// This place moved and shrunk as little as needed to lie on one of <paramref name="monitors"/>: the one it
@@ -49,7 +49,7 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
         try
         {
             if (!File.Exists(path)) return null;
-            var place = JsonSerializer.Deserialize<WindowPlace>(File.ReadAllBytes(path), Json);
+            var place = JsonSerializer.Deserialize(File.ReadAllBytes(path), Json.WindowPlace);
             if (place.Width > 0 && place.Height > 0) return place;
             Log.Warning($"The window place in '{path}' has no size; the window opens at its usual size.");
         }
@@ -63,10 +63,14 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
     /// <summary>Keeps the place in <paramref name="path"/>; a failure is logged, since losing it costs little.</summary>
     public void Write(string path)
     {
-        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json)); }
+        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json.WindowPlace)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The window place could not be kept in '{path}': {e.Message}");
         }
     }
 }
+
+/// <summary>The window file's JSON, generated at build time: reflection-based JSON slows the game's start-up.</summary>
+[System.Text.Json.Serialization.JsonSerializable(typeof(WindowPlace))]
+internal sealed partial class WindowPlaceJson : System.Text.Json.Serialization.JsonSerializerContext;

@@ -9,7 +9,7 @@ namespace Tiptoe.Engine.Services;
 /// <code>{ "int": { "关卡": 7 }, "float": { "volume": 0.5 }, "string": {} }</code>
 /// Writes are atomic (<see cref="AtomicFile"/>).
 /// </summary>
-internal static class PreferencesFile
+internal static partial class PreferencesFile
 {
     internal const string CorruptSuffix = ".corrupt";
 
@@ -25,12 +25,16 @@ internal static class PreferencesFile
         [JsonPropertyName("string")] public Dictionary<string, string>? Strings { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Options = new()
+    // Generated at build time: reflection-based JSON would cost a noticeable share of the game's start-up.
+    [JsonSerializable(typeof(Document))]
+    private sealed partial class DocumentJson : JsonSerializerContext;
+
+    private static readonly DocumentJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    });
 
     /// <summary>Reads the file into <paramref name="into"/>; <paramref name="problem"/> says why when it could not.</summary>
     public static ReadResult Read(string path, Dictionary<string, PreferencesValue> into, out string problem)
@@ -63,7 +67,7 @@ internal static class PreferencesFile
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(text, Options);
+            document = JsonSerializer.Deserialize(text, Json.Document);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
@@ -98,7 +102,7 @@ internal static class PreferencesFile
                 default: document.Strings[key] = value.Text!; break;
             }
         }
-        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(document, Options), keepOldAs);
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(document, Json.Document), keepOldAs);
     }
 
     private static long SizeOf(string path)

@@ -21,12 +21,12 @@ public sealed class Settings : EngineSystem
     public const string FileName = "settings.json";
     public const string CorruptSuffix = ".corrupt";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly GameSettingsJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         PropertyNameCaseInsensitive = true,
-    };
+    });
 
     private GameSettings? values;
     private bool keepDamagedFile;
@@ -79,7 +79,7 @@ public sealed class Settings : EngineSystem
         if (!changed) return true;
         try
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values, Json), keepDamagedFile ? FilePath + CorruptSuffix : null);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values, Json.GameSettings), keepDamagedFile ? FilePath + CorruptSuffix : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -98,7 +98,7 @@ public sealed class Settings : EngineSystem
         try
         {
             if (!File.Exists(FilePath)) return new GameSettings();
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(FilePath), Json);
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), Json.GameSettings);
             if (read != null)
             {
                 read.KeepInRange();
@@ -116,3 +116,7 @@ public sealed class Settings : EngineSystem
         return new GameSettings();
     }
 }
+
+/// <summary>The settings file's JSON, generated at build time: reflection-based JSON slows the game's start-up.</summary>
+[System.Text.Json.Serialization.JsonSerializable(typeof(GameSettings))]
+internal sealed partial class GameSettingsJson : System.Text.Json.Serialization.JsonSerializerContext;

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Core;
 using Tiptoe.Game.Characters;
 
@@ -15,6 +17,23 @@ internal static class DoorLeaves
     public static SceneObject? FirstDoor(Runtime runtime) =>
         runtime.Objects.Roots.SelectMany(r => r.GetAllInChildren<NavMeshSourceTag>()).Select(t => t.Owner).FirstOrDefault(o =>
             o.Transform.ChildCount >= 2 && o.Transform.Children[0].Owner.Name == "RightLeaf" && o.Transform.Children[1].Owner.Name == "LeftLeaf");
+
+    /// <summary>Runs frames until the mesh has been rebuilt (at most 10 s); the time of each frame, in milliseconds.</summary>
+    public static List<double> RunUntilRebuilt(NavigationMesh mesh, Action runFrame, int framesAfter = 0)
+    {
+        var version = mesh.Version;
+        var times = new List<double>();
+        var landedAt = -1;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 10 && (landedAt < 0 || times.Count < landedAt + framesAfter))
+        {
+            var frame = Stopwatch.GetTimestamp();
+            runFrame();
+            times.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+            if (landedAt < 0 && mesh.Version != version) landedAt = times.Count;
+        }
+        return times;
+    }
 
     /// <summary>Slides the leaves apart into the wall (or back, with a negative <paramref name="direction"/>).</summary>
     public static void Slide(SceneObject door, float direction = 1f)

@@ -5,36 +5,47 @@ using Tiptoe.Engine.Raylib;
 namespace Tiptoe.Benchmarks;
 
 /// <summary>
-/// After a frame benchmark of a scene with a double door: opens the door and times the drawn frames until
-/// the navigation rebuild it causes is in use, against the scene's 95th-percentile frame, so a rebuild that
-/// reached into the frame would show.
+/// After a frame benchmark of a scene with a double door: times frames with the door standing still, then
+/// opens the door and times the frames until the navigation rebuild it causes is in use and a few more, so a
+/// rebuild that reached into the frame would show against the still frames' 95th percentile.
 /// </summary>
 public static class DoorOpeningFrames
 {
     private const int FramesAfter = 30;
+    private const int StillFrames = 300;
 
-    public static void Measure(WindowedHost host, Runtime runtime, double p95Ms, TextWriter output)
+    public static void Measure(WindowedHost host, Runtime runtime, TextWriter output)
     {
         var builder = DoorLeaves.Builder(runtime);
         var door = DoorLeaves.FirstDoor(runtime);
-        if (builder?.NavMesh == null || door == null) return;
-        var mesh = builder.NavMesh;
-        var version = mesh.Version;
-        var times = new List<double>();
-        var landedAt = -1;
+        if (builder?.NavMesh is not { } mesh || door == null) return;
+        void Frame() => host.RunFrame(1f / 60f);
+        host.SetTargetFps(0);
+        // Once open and shut first, so what is timed is a rebuild of a running game, not the first one.
         DoorLeaves.Slide(door);
+        DoorLeaves.RunUntilRebuilt(mesh, Frame);
+        DoorLeaves.Slide(door, -1f);
+        DoorLeaves.RunUntilRebuilt(mesh, Frame);
+
+        var still = new double[StillFrames];
         var clock = new Stopwatch();
-        while (times.Count < 600 && (landedAt < 0 || times.Count < landedAt + FramesAfter))
+        for (var i = 0; i < still.Length; i++)
         {
             clock.Restart();
-            host.RunFrame(1f / 60f);
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            if (landedAt < 0 && mesh.Version != version) landedAt = times.Count;
+            Frame();
+            still[i] = clock.Elapsed.TotalMilliseconds;
         }
+        Array.Sort(still);
+        var p95 = still[(int)(still.Length * 0.95)];
+
+        var version = mesh.Version;
+        DoorLeaves.Slide(door);
+        var times = DoorLeaves.RunUntilRebuilt(mesh, Frame, FramesAfter);
         DoorLeaves.Slide(door, -1f);
-        var over = times.Count(t => t > p95Ms);
-        output.WriteLine(landedAt < 0
+        host.SetTargetFps(host.TargetFps);
+        output.WriteLine(mesh.Version == version
             ? $"  door opening: no rebuild landed in {times.Count} frames"
-            : $"  door opening: rebuilt mesh in use after {landedAt} frames; over those and {FramesAfter} more, worst {times.Max():0.00} ms, mean {times.Average():0.00} ms, {over} of {times.Count} over the 95% figure ({p95Ms:0.00} ms)");
+            : $"  door opening: rebuilt mesh in use after {times.Count - FramesAfter} frames; over those and {FramesAfter} more, mean {times.Average():0.00} ms, worst {times.Max():0.00} ms, "
+              + $"{times.Count(t => t > p95)} of {times.Count} over the 95% figure of {StillFrames} frames with the door still ({p95:0.00} ms; their mean {still.Average():0.00} ms)");
     }
 }

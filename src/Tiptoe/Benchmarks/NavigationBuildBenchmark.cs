@@ -40,16 +40,14 @@ public static class NavigationBuildBenchmark
         (runtime, host, builder) = Open(content, withDoor);
         var door = DoorLeaves.FirstDoor(runtime)!;
         var mesh = builder.NavMesh!;
-        var version = mesh.Version;
-        var frames = new List<double>();
+        // Once open and shut first, so what is timed is a rebuild of a running game, not the first one.
+        DoorLeaves.Slide(door);
+        DoorLeaves.RunUntilRebuilt(mesh, () => host.RunFrame(1f / 60f));
+        DoorLeaves.Slide(door, -1f);
+        DoorLeaves.RunUntilRebuilt(mesh, () => host.RunFrame(1f / 60f));
         DoorLeaves.Slide(door);
         var opened = Stopwatch.StartNew();
-        while (mesh.Version == version && opened.Elapsed.TotalSeconds < 10)
-        {
-            var frame = Stopwatch.GetTimestamp();
-            host.RunFrame(1f / 60f);
-            frames.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
-        }
+        var frames = DoorLeaves.RunUntilRebuilt(mesh, () => host.RunFrame(1f / 60f));
         Line(output, $"door opens in {withDoor}", $"new mesh in use after {frames.Count} frames, {opened.Elapsed.TotalMilliseconds:F1} ms; frames meanwhile {frames.Average():F2} ms mean, {frames.Max():F2} ms worst (headless)");
         DoorLeaves.Slide(door, -1f);
         NavMeshSourceTag.Collect(ref sources);

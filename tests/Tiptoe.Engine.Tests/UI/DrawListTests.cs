@@ -164,6 +164,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Without_a_scene_camera_set_a_world_canvas_is_seen_through_the_main_camera()
+    {
+        var ui = new UiFixture();
+        var canvas = ui.Canvas("Hint");
+        canvas.Mode = UiCanvasMode.World;
+        canvas.Transform.Position = new Vector3(0, 0, 5);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.Rect.SizeOffset = new Vector2(40, 40);
+        canvas.Owner.Add<UiImage>();
+        var main = new SceneObject(Tiptoe.Engine.Rendering.Camera.MainCameraName) { Tag = Tiptoe.Engine.Rendering.Camera.MainCameraTag }.Add<Tiptoe.Engine.Rendering.Camera>();
+
+        var item = Assert.Single(ui.Ui.BuildDrawList().Items.ToArray());
+        var expected = main.WorldToScreen(new Vector3(-0.2f, -0.2f, 5));
+        Near(Xy(new Vector3(expected.X, expected.Y, 0)), item.ToScreen(Vector2.Zero), 0.01f);
+    }
+
+    [Fact]
     public void Outline_and_shadow_fade_with_the_image_and_an_invisible_image_draws_nothing()
     {
         var ui = new UiFixture();

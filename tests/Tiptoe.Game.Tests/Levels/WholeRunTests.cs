@@ -1,15 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Tiptoe.Engine.Core;
-using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Physics;
-using Tiptoe.Engine.UI;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Framework;
-using Tiptoe.Game.Framework.UI;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Publisher;
+using Tiptoe.Game.Tests.Fixtures;
 
 namespace Tiptoe.Game.Tests.Levels;
 
@@ -17,58 +13,12 @@ namespace Tiptoe.Game.Tests.Levels;
 /// The real game from launch, with the real content, driven only through pointer input written in the
 /// replay format: logo, start, a walk to the goal, the win, the next level, a defeat and a retry.
 /// </summary>
-public sealed class WholeRunTests : IDisposable
+public sealed class WholeRunTests : LevelRun
 {
-    private const float FrameTime = 1f / 60f;
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tiptoe-whole-run-" + Guid.NewGuid().ToString("N"));
-    private readonly string? previousDataFolder = Environment.GetEnvironmentVariable("TIPTOE_DATA_DIR");
-    private readonly Runtime runtime;
-    private readonly HeadlessHost host;
+    public WholeRunTests() : base(GameSetup.LaunchScene) { }
 
-    public WholeRunTests()
-    {
-        Environment.SetEnvironmentVariable("TIPTOE_DATA_DIR", dataFolder);
-        ManagerRegistry.ForgetAll();
-        AnalyticsManager.ResetForNewRun();
-        Log.Reset();
-        runtime = GameSetup.CreateRuntime(GameSetup.OpenContent(), seed: 5);
-        runtime.FailFast = true;
-        host = new HeadlessHost(runtime, FrameTime);
-        runtime.Scenes.LoadNow(GameSetup.LaunchScene);
-    }
-
-    private double Now => runtime.Clock.UnscaledTime;
-    private static UIManager Ui => UIManager.GetInstance();
     private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager.");
     private static PlayerControllor Player => PlayerControllor.Instance!;
-
-    private bool Shown(string panel) => Ui.panelDic.TryGetValue(panel, out var p) && p.Owner.IsActive;
-
-    /// <summary>Plays script lines whose times count from now, in the replay format.</summary>
-    private void Play(string lines, double seconds)
-    {
-        var start = Now;
-        var text = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"dt {FrameTime:R}\nframes {runtime.Clock.FrameCount + (long)Math.Round(seconds / FrameTime)}\n"));
-        foreach (var raw in lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var words = raw.Split(' ', 2);
-            var times = words[0].Split('-').Select(t => (start + double.Parse(t, CultureInfo.InvariantCulture)).ToString("R", CultureInfo.InvariantCulture));
-            text.Append(string.Join('-', times)).Append(' ').Append(words[1]).Append('\n');
-        }
-        host.Play(InputScript.Parse(text.ToString()));
-    }
-
-    /// <summary>A tap on the middle of a control, as a finger would make it.</summary>
-    private void Tap(Behaviour control)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        control.Owner.Get<UiRect>()!.CornersInWorld(corners);
-        var centre = (corners[0] + corners[2]) / 2;
-        Play(string.Create(CultureInfo.InvariantCulture, $"0.05 down {centre.X} {centre.Y}\n0.15 up {centre.X} {centre.Y}"), 0.3);
-    }
-
-    private static UiButton Button(string panel, string name) =>
-        Ui.panelDic[panel].Owner.GetAllInChildren<UiButton>().Single(b => b.Owner.Name == name);
 
     [Fact]
     public void From_the_logo_through_a_won_level_to_a_lost_and_retried_one()
@@ -99,7 +49,7 @@ public sealed class WholeRunTests : IDisposable
 
         // Dragging up walks toward world +z, into the goal; the character walks out and the level is won.
         Play("0.1 down 640 300\n0.1-0.3 drag 640 300 640 500\n4 up 640 500", 4.5);
-        Assert.True(Player.isEnemyAiEnd, GameState.Describe(runtime));
+        Assert.True(Player.isEnemyAiEnd, GameState.Describe(Runtime));
         Assert.False(Shown(ConstDefine.UIStr.JoyStickPanel));
         Play("", 3.5);
         Assert.Equal(E_GameType.Win, Game.GameType);
@@ -108,11 +58,11 @@ public sealed class WholeRunTests : IDisposable
         // Next stores level 2 and loads it, with the start panel waiting.
         Tap(Button(ConstDefine.UIStr.WinPanel, "NextButton"));
         Play("", 0.5);
-        Assert.Equal("Level_2", runtime.Scenes.ActiveSceneName);
+        Assert.Equal("Level_2", Runtime.Scenes.ActiveSceneName);
         Assert.Equal(2, StoredLevel.Read());
         Assert.Equal(2, Game.Level);
         Assert.True(Shown(ConstDefine.UIStr.StartPanel));
-        Assert.Single(runtime.Objects.Roots, o => o.Get<GameLevelSave>() != null);
+        Assert.Single(Runtime.Objects.Roots, o => o.Get<GameLevelSave>() != null);
 
         // Start level 2, then a guard's fist keeps landing until the player goes down.
         Play("0.1 down 640 200\n0.2 up 640 200", 0.5);
@@ -125,9 +75,9 @@ public sealed class WholeRunTests : IDisposable
         {
             fist.Transform.Position = Player.Transform.Position + new Vector3(0, 1, 0);
             fist.Activate(true);
-            host.RunFrames(2);
+            Host.RunFrames(2);
             fist.Activate(false);
-            host.RunFrames(2);
+            Host.RunFrames(2);
             blows++;
         }
         Assert.Equal(0, Player.PlayerHP);
@@ -154,7 +104,7 @@ public sealed class WholeRunTests : IDisposable
 
         Tap(retry);
         Play("", 0.5);
-        Assert.Equal("Level_2", runtime.Scenes.ActiveSceneName);
+        Assert.Equal("Level_2", Runtime.Scenes.ActiveSceneName);
         Assert.Equal(2, StoredLevel.Read());
         Assert.True(Shown(ConstDefine.UIStr.StartPanel));
         Assert.False(Shown(ConstDefine.UIStr.LosePanel));
@@ -173,13 +123,5 @@ public sealed class WholeRunTests : IDisposable
             "progression start Level_0002", "progression fail Level_0002", "design Time:Level_0002",
         }, reports);
         Assert.DoesNotContain(Log.Recent, e => e.Level == LogLevel.Error);
-    }
-
-    public void Dispose()
-    {
-        ManagerRegistry.ForgetAll();
-        Environment.SetEnvironmentVariable("TIPTOE_DATA_DIR", previousDataFolder);
-        try { Directory.Delete(dataFolder, recursive: true); }
-        catch (IOException) { }
     }
 }

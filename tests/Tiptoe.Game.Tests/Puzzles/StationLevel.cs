@@ -67,6 +67,17 @@ public class StationLevel : LevelRun
         Assert.Same(CameraRig.saveFllowOBJ, CameraRig.fllowObject);
     }
 
+    /// <summary>A guard put <paramref name="distance"/> in front of the player, looking at it, that patrols where it stands.</summary>
+    public SceneObject GuardWatchingPlayer(float distance = 3.5f)
+    {
+        var player = PlayerControllor.Instance!.Transform.Position;
+        var guard = Tiptoe.Game.Framework.ResMgr.GetInstance().Load<SceneObject>("Characters/Guard")!;
+        guard.Transform.Position = player + new Vector3(0, 0, -distance);
+        var ai = guard.Get<Tiptoe.Game.Characters.EnemyAI>()!;
+        ai.minPos = ai.maxPos = guard.Transform.Position;
+        return guard;
+    }
+
     /// <summary>A walker that keeps off the Jump area, as guards do, planning from in front of the door to behind it.</summary>
     public NavAgent GuardProfileWalker(PuzzleStation station)
     {

@@ -48,33 +48,37 @@ public sealed class StationProtocolTests : IDisposable
         level.EnterAndSettle(station);
         Solve();
         // A guard catches sight of the player and keeps it: two seconds on, the game forces every station's exit.
-        StationLevel.Game.IsNpcFindPlayer = true;
-        level.Wait(2.3);
+        var guard = level.GuardWatchingPlayer();
+        Assert.True(level.Host.RunUntil(() => StationLevel.Game.IsNpcFindPlayer, 60), "the guard sees the player");
+        level.Wait(2.2);
+        Assert.True(StationLevel.Game.IsNpcFindPlayer, "the guard has kept the player in view");
 
         Assert.True(StationLevel.Game.IsTriggetProp, "the door is still opening");
         Assert.False(level.Shown(ConstDefine.UIStr.JoyStickPanel));
         Assert.Null(StationLevel.CameraRig.fllowObject);
         Assert.False(idle.isTrigger);
 
-        StationLevel.Game.IsNpcFindPlayer = false;
+        guard.Destroy();
         level.Wait(1.0);
         level.AssertPlayGivenBack();
         Assert.True(GameDate.Instance!.DisDoors[station.Door!]);
     }
 
     [Fact]
-    public void A_forced_exit_sends_the_station_in_use_back_to_idle()
+    public void A_guard_that_keeps_the_player_in_view_for_two_seconds_forces_the_exit()
     {
         level.EnterAndSettle(station);
-        StationLevel.Game.IsNpcFindPlayer = true;
-        level.Wait(1.9);
-        Assert.True(station.isTrigger);
-        level.Wait(0.2);
+        var guard = level.GuardWatchingPlayer();
+        Assert.True(level.Host.RunUntil(() => StationLevel.Game.IsNpcFindPlayer, 60), "the guard sees the player");
+        var seenAt = level.Now;
+        Assert.True(level.Host.RunUntil(() => !station.isTrigger, 300));
 
-        Assert.False(station.isTrigger);
+        Assert.InRange(level.Now - seenAt, 1.9, 2.2);
+        Assert.False(StationLevel.Game.IsTriggetProp);
         Assert.False(level.Shown(ConstDefine.UIStr.ExitPanel));
         Assert.False(level.Shown(ConstDefine.UIStr.PuzzleTipPanel));
-        StationLevel.Game.IsNpcFindPlayer = false;
+        Assert.True(level.Shown(ConstDefine.UIStr.JoyStickPanel));
+        guard.Destroy();
         level.AssertPlayGivenBack();
     }
 
