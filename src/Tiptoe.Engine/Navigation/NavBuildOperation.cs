@@ -3,16 +3,25 @@ using Tiptoe.Engine.Core;
 namespace Tiptoe.Engine.Navigation;
 
 /// <summary>
-/// A build running in the background. It is done from the first frame after the work finished: the frame
-/// loop then puts the new mesh in place (or logs why the build failed, once per distinct reason, and leaves
-/// the old one). A routine can wait on it with <c>yield return operation</c>.
+/// A build running in the background. It lands at the start of the <see cref="LandingFrames"/>-th frame after
+/// it was started, never earlier and never later: the frame loop then puts the new mesh in place (or logs why
+/// the build failed, once per distinct reason, and leaves the old one), waiting for the worker in the rare
+/// case it has not finished by then. So the frame a new mesh arrives in follows from the run's input alone,
+/// and a recorded run replays exactly, however busy the machine. A routine can wait on it with
+/// <c>yield return operation</c>.
 /// </summary>
 public sealed class NavBuildOperation : IWait
 {
-    internal NavBuildOperation(NavigationMesh data, Task<NavSurface> work)
+    /// <summary>Frames from the start of a build to its landing: 0.1 s at 60 Hz, several times a large level's build.</summary>
+    public const int LandingFrames = 6;
+
+    private readonly long landsAt;
+
+    internal NavBuildOperation(NavigationMesh data, Task<NavSurface> work, long startedAt)
     {
         Data = data;
         Work = work;
+        landsAt = startedAt + LandingFrames;
     }
 
     public NavigationMesh Data { get; }
@@ -23,11 +32,12 @@ public sealed class NavBuildOperation : IWait
 
     bool IWait.IsDone(FrameClock clock) => IsDone;
 
-    /// <summary>Applies a finished build; false while it is still running.</summary>
-    internal bool TryFinish()
+    /// <summary>Applies the build in its landing frame; false before it.</summary>
+    internal bool TryFinish(long frame)
     {
         if (IsDone) return true;
-        if (!Work.IsCompleted) return false;
+        if (frame < landsAt) return false;
+        if (!Work.IsCompleted) ((IAsyncResult)Work).AsyncWaitHandle.WaitOne();
         if (Work.IsCompletedSuccessfully) Data.Replace(Work.Result);
         else
         {

@@ -7,7 +7,7 @@ namespace Tiptoe.Engine.Navigation;
 /// <summary>
 /// The run's navigation meshes, links and agents, reached with <c>runtime.System&lt;NavigationWorld&gt;()</c>.
 /// Builds run at once (<see cref="Build"/>) or on a worker thread (<see cref="BuildInBackground"/>), whose
-/// result the frame picks up at its start. Agents move once per frame, after routines and delayed calls and
+/// result a frame picks up at its start, a fixed number of frames after the build began. Agents move once per frame, after routines and delayed calls and
 /// before the after-frame steps, in the order they were enabled. Queries place points on the nearest mesh;
 /// everything here runs on the main thread except the building itself.
 /// </summary>
@@ -53,7 +53,7 @@ public sealed class NavigationWorld : EngineSystem
     public NavBuildOperation BuildInBackground(NavigationMesh data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
     {
         var copy = sources.ToArray();
-        var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds)));
+        var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds)), Runtime.Clock.FrameCount);
         running.Add(operation);
         return operation;
     }
@@ -115,7 +115,7 @@ public sealed class NavigationWorld : EngineSystem
     protected internal override void BeginFrame()
     {
         for (var i = 0; i < running.Count; i++)
-            if (running[i].TryFinish()) running.RemoveAt(i--);
+            if (running[i].TryFinish(Runtime.Clock.FrameCount)) running.RemoveAt(i--);
     }
 
     protected internal override void Advance(float delta)

@@ -27,35 +27,52 @@ public class BuildTests
     }
 
     [Fact]
-    public void A_background_build_lets_frames_run_on_the_old_mesh_and_is_put_in_place_by_the_frame_after_it_ends()
+    public void A_background_build_lets_frames_run_on_the_old_mesh_and_lands_in_its_landing_frame_even_when_late()
     {
         var level = new NavLevel().Build();
         var gate = new ManualResetEventSlim(false);
         level.World.StartWork = work => Task.Run(() => { gate.Wait(); return work(); });
         var guard = level.Agent("guard", new Vector3(0, 0, -5));
         guard.WalkTo(new Vector3(0, 0, 5));
+        level.Host.RunFrames(1);
         var before = level.Data.Version;
+        var walkedFrom = guard.Transform.Position.Z;
 
         // A wall appears across the guard's way; the rebuild that knows of it is held back.
         level.Wall(-10, -0.25f, 6, 0.25f);
         var operation = level.World.BuildInBackground(level.Data, level.Settings, level.Sources, level.Bounds);
-        level.Host.RunFrames(60);
+        level.Host.RunFrames(NavBuildOperation.LandingFrames - 1);
 
         Assert.False(operation.IsDone);
         Assert.Equal(before, level.Data.Version);
         Assert.Equal(0f, guard.Transform.Position.X, 3);
-        Assert.True(guard.Transform.Position.Z > -5f + 2f, "the guard kept walking on the old mesh");
+        Assert.True(guard.Transform.Position.Z > walkedFrom, "the guard kept walking on the old mesh");
 
-        gate.Set();
-        Assert.True(SpinWait.SpinUntil(() => operation.Work.IsCompleted, TimeSpan.FromSeconds(20)));
-        Assert.False(operation.IsDone, "the result waits for the frame loop");
+        // The landing frame waits for a worker that is late, so the mesh arrives in the same frame on any machine.
+        _ = Task.Delay(100).ContinueWith(_ => gate.Set());
         level.Host.RunFrame(1f / 60f);
         Assert.True(operation.IsDone);
         Assert.Null(operation.Error);
         Assert.Equal(before + 1, level.Data.Version);
         Assert.False(level.Data.IsWalkable(new Vector3(0, 0, 0), NavAreas.EveryArea, out _));
         // The guard plans again on the new mesh, round the wall's end.
+        level.Host.RunFrames(1);
         Assert.Contains(guard.Path.Corners, c => c.X > 6f);
+    }
+
+    [Fact]
+    public void A_build_that_finishes_early_still_lands_only_in_its_landing_frame()
+    {
+        var level = new NavLevel().Build();
+        var before = level.Data.Version;
+        var operation = level.World.BuildInBackground(level.Data, level.Settings, level.Sources, level.Bounds);
+        Assert.True(SpinWait.SpinUntil(() => operation.Work.IsCompleted, TimeSpan.FromSeconds(20)));
+        level.Host.RunFrames(NavBuildOperation.LandingFrames - 1);
+        Assert.False(operation.IsDone);
+        Assert.Equal(before, level.Data.Version);
+        level.Host.RunFrames(1);
+        Assert.True(operation.IsDone);
+        Assert.Equal(before + 1, level.Data.Version);
     }
 
     [Fact]

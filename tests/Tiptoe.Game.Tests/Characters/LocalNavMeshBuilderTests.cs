@@ -40,13 +40,17 @@ public sealed class LocalNavMeshBuilderTests : GameTest
         return piece;
     }
 
-    /// <summary>A walker that keeps off the Jump area, as guards and the partner do.</summary>
+    /// <summary>
+    /// A walker that keeps off the Jump area, as guards and the partner do. It stands at the south side while
+    /// the tests watch how its way north changes with the door.
+    /// </summary>
     private NavAgent GuardProfileWalker()
     {
         var walker = new SceneObject("Walker");
         walker.Transform.Position = South;
         var agent = walker.Add<NavAgent>();
         agent.AreaMask = NavAreas.EveryArea & ~(1 << NavAreas.Jump);
+        agent.Speed = 0f;
         Host.RunFrames(1);
         Assert.True(agent.WalkTo(North));
         return agent;
