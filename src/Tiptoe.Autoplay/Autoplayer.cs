@@ -31,8 +31,12 @@ public sealed class Autoplayer : IInputSource
 
     /// <summary>Seconds of waiting for a cone to pass before walking on regardless.</summary>
     private const float PatienceWithGuards = 9f;
-    private readonly HashSet<Game.Puzzles.PuzzleStation> solved = new();
-    private bool atStation, leaving, goalBlocked, joystickShown;
+    private bool atStation, goalBlocked, joystickShown;
+    private Vector3? stepBackTo;
+    private float stepBackUntil;
+
+    /// <summary>Seconds spent backing away from a station left unsolved (a guard threw the character out) before trying again.</summary>
+    private const float StepBackSeconds = 4f;
     private float arrivedAt;
     private string? level;
     private float waitUntil;
@@ -59,8 +63,8 @@ public sealed class Autoplayer : IInputSource
         if (sight.Level != level)
         {
             level = sight.Level;
-            solved.Clear();
             goalBlocked = false;
+            stepBackTo = null;
         }
         if (sight.Time < waitUntil || hand.IsTapping) return;
 
@@ -70,16 +74,7 @@ public sealed class Autoplayer : IInputSource
         if (Press(input, ConstDefine.UIStr.StartPanel, "StartButton")) return;
         var wasAtStation = atStation;
         atStation = sight.Showing(ConstDefine.UIStr.ExitPanel);
-        if (wasAtStation && !atStation)
-        {
-            // The station let go of the character: solved, unless this player walked away from it.
-            if (!leaving && work.Current != null)
-            {
-                solved.Add(work.Current.Station);
-                goalBlocked = false;
-            }
-            leaving = false;
-        }
+        if (wasAtStation && !atStation && work.Current is { } left) LeftStation(left);
         var joystickWas = joystickShown;
         joystickShown = sight.Showing(ConstDefine.UIStr.JoyStickPanel);
         if (atStation) AtStation(input);
@@ -101,12 +96,27 @@ public sealed class Autoplayer : IInputSource
             arrivedAt = sight.Time;
             return;
         }
-        if (sight.Time - arrivedAt > PatienceAtStation && Press(input, ConstDefine.UIStr.ExitPanel, "ExitButton"))
+        if (sight.Time - arrivedAt > PatienceAtStation && Press(input, ConstDefine.UIStr.ExitPanel, "ExitButton")) return;
+        work.Work(sight, hand, input, sight.Showing(ConstDefine.UIStr.PuzzleTipPanel));
+    }
+
+    /// <summary>
+    /// The station let go of the character. Solved, its volume is gone and the way may be open now; unsolved
+    /// (a guard forced the character out, or this player gave up), step back out of its volume for a while,
+    /// since walking in again is what starts it.
+    /// </summary>
+    private void LeftStation(StationSight station)
+    {
+        // A solved station keeps the joystick away while its door opens; one left unsolved gives it back at once.
+        if (!sight.Showing(ConstDefine.UIStr.JoyStickPanel) || station.Spot is not { } spot)
         {
-            leaving = true;
+            goalBlocked = false;
             return;
         }
-        work.Work(sight, hand, input, sight.Showing(ConstDefine.UIStr.PuzzleTipPanel));
+        var away = new Vector3(spot.X - station.Station.Transform.Position.X, 0f, spot.Z - station.Station.Transform.Position.Z);
+        away = away.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(away);
+        stepBackTo = spot + away * 3f;
+        stepBackUntil = sight.Time + StepBackSeconds;
     }
 
     /// <summary>Taps a button of a screen that is up; a short pause after each tap lets the screen answer.</summary>
@@ -131,6 +141,13 @@ public sealed class Autoplayer : IInputSource
             hand.Lift(input);
             return;
         }
+        if (stepBackTo is { } back && sight.Time < stepBackUntil)
+        {
+            walker.Plan(sight, back);
+            if (!Sneak(input) && !walker.Step(sight, hand, input)) hand.Lift(input);
+            return;
+        }
+        stepBackTo = null;
         // A way that the map shows open but that the character cannot walk (a shut door) counts as shut too.
         var open = walker.Plan(sight, goal) && !goalBlocked;
         var station = open ? null : NextStation();
@@ -189,7 +206,7 @@ public sealed class Autoplayer : IInputSource
         Vector3? best = null;
         foreach (var station in sight.Stations())
         {
-            if (solved.Contains(station.Station) || station.Spot is not { } spot) continue;
+            if (station.Spot is not { } spot) continue;           // solved: its volume is gone
             if (best == null || Vector3.DistanceSquared(here, spot) < Vector3.DistanceSquared(here, best.Value)) best = spot;
         }
         return best;

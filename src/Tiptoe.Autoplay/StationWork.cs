@@ -40,7 +40,7 @@ internal sealed class StationWork
         pressed = 0;
         drag = null;
         lastChangeAt = now;
-        nextActionAt = now + 0.6f;
+        nextActionAt = now + 0.3f;
         stillSince = now;
     }
 
@@ -64,7 +64,7 @@ internal sealed class StationWork
     }
 
     /// <summary>Time to act: the last action has had its effect and the view has stopped moving.</summary>
-    private bool Due(float now) => now >= nextActionAt && now - viewMovedAt > 0.3f;
+    private bool Due(float now) => now >= nextActionAt && now - viewMovedAt > 0.15f;
 
     private Vector3 viewPlace;
     private float viewMovedAt;
@@ -73,7 +73,7 @@ internal sealed class StationWork
     {
         if (Camera.Main is not { } camera) return;
         var place = camera.Transform.Position;
-        if (Vector3.DistanceSquared(place, viewPlace) > 1e-6f) viewMovedAt = now;
+        if (Vector3.DistanceSquared(place, viewPlace) > 1e-4f) viewMovedAt = now;   // over a centimetre a frame
         viewPlace = place;
     }
 
@@ -82,7 +82,7 @@ internal sealed class StationWork
     private void DismissPrompt(Hand hand, InputState input, float now)
     {
         hand.Tap(input, Aside);
-        Later(now, 0.4f);
+        Later(now, 0.2f);
     }
 
     /// <summary>The buttons light one after another when the character walks in: note the order, then press them so.</summary>
@@ -99,12 +99,12 @@ internal sealed class StationWork
                 lastChangeAt = now;
             }
         }
-        if (litOrder.Count < buttons.Count || now - lastChangeAt < 0.8f || !Due(now)) return;
-        if (promptShowing)
+        if (promptShowing && now >= nextActionAt)
         {
             DismissPrompt(hand, input, now);
             return;
         }
+        if (litOrder.Count < buttons.Count || now - lastChangeAt < 0.8f || !Due(now)) return;
         if (pressed >= litOrder.Count) return;
         if (StationSight.OnScreen(litOrder[pressed].Transform.Position) is { } at) hand.Tap(input, at);
         pressed++;
@@ -117,12 +117,12 @@ internal sealed class StationWork
     /// </summary>
     private void TapWhenLit(List<SceneObject> pieces, bool marker, Hand hand, InputState input, float now, bool promptShowing)
     {
-        if (!Due(now)) return;
-        if (promptShowing)
+        if (promptShowing && now >= nextActionAt)
         {
             DismissPrompt(hand, input, now);
             return;
         }
+        if (!Due(now)) return;
         SceneObject? moving = null;
         foreach (var piece in pieces)
         {
@@ -151,12 +151,12 @@ internal sealed class StationWork
     /// <summary>Drags each plug not yet home onto the free socket nearest its own colour.</summary>
     private void Cables(Hand hand, InputState input, float now, bool promptShowing)
     {
-        if (!Due(now)) return;
-        if (promptShowing)
+        if (promptShowing && now >= nextActionAt)
         {
             DismissPrompt(hand, input, now);
             return;
         }
+        if (!Due(now)) return;
         var plugs = station!.Pieces<RopeHead>();
         var sockets = station.Pieces<ColorType>();
         foreach (var plug in plugs)
@@ -176,7 +176,7 @@ internal sealed class StationWork
             }
             if (best == null || Vector3.Distance(plug.Transform.Position, best.Transform.Position) < 0.12f) continue;
             if (StationSight.OnScreen(plug.Transform.Position) is not { } from || StationSight.OnScreen(best.Transform.Position) is not { } to) continue;
-            drag = new Drag(from, to, now, 0.6f);
+            drag = new Drag(from, to, now, 0.3f);
 
             hand.Hold(input, from);
             return;
@@ -191,7 +191,7 @@ internal sealed class StationWork
         if (t < 1f) return;
         hand.Lift(input);
         drag = null;
-        Later(now, 0.8f);
+        Later(now, 0.3f);
     }
 
     private static float ColourDistance(Color a, Color b) =>
