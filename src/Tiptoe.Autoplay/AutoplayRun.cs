@@ -12,7 +12,7 @@ namespace Tiptoe.Autoplay;
 /// </summary>
 public static class AutoplayRun
 {
-    public const float SecondsPerLevel = 600f;
+    public const float SecondsPerLevel = 900f;
     public const int MostRetries = 8;
 
     /// <summary>Seconds given, after the last win, for next to load the following level.</summary>
