@@ -1,7 +1,7 @@
 # A guard: taller, in a dark uniform with a peaked cap, a belt, a badge, a stern brow and red eyes. Its fists
 # (hit boxes tagged Attack, on only while it strikes) swing with its arms, so every punch is a new blow. Its
 # body is kinematic: its agent moves it, and the body lets its fists and its capsule report what they touch.
-# It sees with a cone drawn on the ground ("View"), shows "!" or "?" over its head ("TipCanvas") and glows
+# It sees with a cone drawn on the ground ("View"), shows "!" or "?" over its head ("Tip") and glows
 # red in its killer form ("BUFF"). A level places one with a use line and its patrol corners:
 #   use Characters/Guard as Guard_1
 #     position: 4 0 6
@@ -66,7 +66,7 @@ use Characters/Figure as Guard
     stopDistance: 0.9
     Lhand: @Model/Body/ArmL/Hand/Fist
     Rhand: @Model/Body/ArmR/Hand/Fist
-    TipImage: @TipCanvas/TipImage
+    TipImage: @Tip/TipCanvas/TipImage
     wenhao:
       Path: Pictures/Marks/wenhao
     gantanhao:
@@ -77,21 +77,22 @@ use Characters/Figure as Guard
     position: 0 0.03 0
     MeshVisual:
       Material: unlit #ffe27a70 transparent order -5
-  object TipCanvas             # a board over the head, turned to the camera
+  object Tip                   # over the head; the board's own rectangle keeps it at this object's origin
     position: 0 2.2 0
-    scale: 0.006
-    UiCanvas:
-      Mode: World
-    UiRect:
-      SizeOffset: 100 100
-    FindPlayerCanvas:
-    object TipImage
+    object TipCanvas           # a board turned to the camera
+      scale: 0.006
+      UiCanvas:
+        Mode: World
       UiRect:
         SizeOffset: 100 100
-      UiImage:
-        TakesPointer: false
-        Sprite:
-          Path: Pictures/Marks/gantanhao
+      FindPlayerCanvas:
+      object TipImage
+        UiRect:
+          SizeOffset: 100 100
+        UiImage:
+          TakesPointer: false
+          Sprite:
+            Path: Pictures/Marks/gantanhao
   object BUFF                  # the killer form's aura: a red ring on the ground and a glow round the body
     object Ring
       position: 0 0.02 0

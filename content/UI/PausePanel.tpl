@@ -1,4 +1,5 @@
-# The pause overlay: the level stands still behind a shade; a card offers resume, settings, restart and quit.
+# The pause overlay: the level stands still behind a shade; a card offers resume, settings, restart and quit,
+# to the pointer, the keys and a gamepad (the focus band shows which row the keys are on).
 object PausePanel
   layer: UI
   UiRect:
@@ -6,6 +7,18 @@ object PausePanel
     AnchorMax: 1 1
     SizeOffset: 0 0
   PausePanel:
+  MenuFocus:
+    highlight: @Card/Focus
+    back: @Card/ResumeButton
+    items:
+      -
+        control: @Card/ResumeButton
+      -
+        control: @Card/SettingsButton
+      -
+        control: @Card/RestartButton
+      -
+        control: @Card/QuitButton
   object Shade
     layer: UI
     UiRect:
@@ -38,6 +51,17 @@ object PausePanel
         FontSize: 50
         Bold: true
         Color: #2b2d42
+        TakesPointer: false
+    object Focus
+      layer: UI
+      UiRect:
+        SizeOffset: 400 92
+      UiImage:
+        Color: #dff6f3
+        Shape: Rounded
+        CornerRadius: 46
+        OutlineWidth: 4
+        OutlineColor: #2ec4b6
         TakesPointer: false
     use UI/Parts/Button as ResumeButton
       UiRect:

@@ -1,5 +1,6 @@
 # The settings, one row each. The rows are found by the settings' names: a number setting X has a label
-# "X Value" between the buttons "X Down" and "X Up"; an on/off setting X is a toggle named X.
+# "X Value" between the buttons "X Down" and "X Up"; an on/off setting X is a toggle named X. The keys and a
+# gamepad move the focus band between the rows (MenuFocus); left and right work a number row's buttons.
 object SettingsPanel
   layer: UI
   UiRect:
@@ -7,6 +8,30 @@ object SettingsPanel
     AnchorMax: 1 1
     SizeOffset: 0 0
   SettingsPanel:
+  MenuFocus:
+    highlight: @Card/Focus
+    back: @Card/BackButton
+    items:
+      -
+        control: @Card/MusicVolume Value
+        left: @Card/MusicVolume Down
+        right: @Card/MusicVolume Up
+      -
+        control: @Card/EffectsVolume Value
+        left: @Card/EffectsVolume Down
+        right: @Card/EffectsVolume Up
+      -
+        control: @Card/UiScale Value
+        left: @Card/UiScale Down
+        right: @Card/UiScale Up
+      -
+        control: @Card/CameraShake
+      -
+        control: @Card/Rumble
+      -
+        control: @Card/Fullscreen
+      -
+        control: @Card/BackButton
   object Shade
     layer: UI
     UiRect:
@@ -39,6 +64,17 @@ object SettingsPanel
         FontSize: 50
         Bold: true
         Color: #2b2d42
+        TakesPointer: false
+    object Focus
+      layer: UI
+      UiRect:
+        SizeOffset: 600 68
+      UiImage:
+        Color: #dff6f3
+        Shape: Rounded
+        CornerRadius: 20
+        OutlineWidth: 4
+        OutlineColor: #2ec4b6
         TakesPointer: false
     object MusicVolume Name
       layer: UI

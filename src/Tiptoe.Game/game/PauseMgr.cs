@@ -17,13 +17,18 @@ public sealed class PauseMgr : BaseManager<PauseMgr>
     private bool hadFocus = true;
     private bool joystickWasShown;
     private float timeScaleBefore = 1f;
+    private long resumedInFrame = -1;
 
     public PauseMgr() => MonoMgr.GetInstance().AddUpdateListener(Update);
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>True while the pause holds the game; readers need not make the manager to ask.</summary>
-    public static bool GameIsPaused => IsCreated && GetInstance().IsPaused;
+    /// <summary>
+    /// True while paused and in the frame the pause ends, so the press that resumes (Space on the resume row)
+    /// does nothing else; readers need not make the manager to ask.
+    /// </summary>
+    public static bool OwnsInput => IsCreated && GetInstance() is var pause &&
+        (pause.IsPaused || pause.resumedInFrame == RunningGame.Runtime.Clock.FrameCount);
 
     private static UIManager Ui => UIManager.GetInstance();
 
@@ -88,6 +93,7 @@ public sealed class PauseMgr : BaseManager<PauseMgr>
     {
         if (!IsPaused) return;
         IsPaused = false;
+        resumedInFrame = RunningGame.Runtime.Clock.FrameCount;
         Ui.HidePanel(ConstDefine.UIStr.PausePanel);
         Ui.HidePanel(ConstDefine.UIStr.SettingsPanel);
         Time.Scale = timeScaleBefore;

@@ -34,7 +34,7 @@ public sealed class StartPanel : BasePanel
 
     protected override void OnFrame()
     {
-        if (PauseMgr.GameIsPaused) return;
+        if (PauseMgr.OwnsInput) return;
         if (Runtime.Input.PointerHeld || DesktopControls.AnyPressed(Runtime.Input)) StartClick();
     }
 

@@ -27,10 +27,10 @@ public static class DesktopControls
 
     /// <summary>
     /// A tap this frame from Space, Enter (not with Alt, which switches fullscreen) or the gamepad's south button,
-    /// never while the game is paused. A puzzle that takes taps asks this in its per-frame step, beside its own
+    /// never while the game is paused (nor in the frame it resumes). A puzzle that takes taps asks this in its per-frame step, beside its own
     /// pointer handling: <c>if (DesktopControls.Tapped(Runtime.Input)) ...</c>.
     /// </summary>
-    public static bool Tapped(InputState input) => !PauseMgr.GameIsPaused && (
+    public static bool Tapped(InputState input) => !PauseMgr.OwnsInput && (
         input.KeyDown(Key.Space) || (input.KeyDown(Key.Enter) && !AltHeld(input)) || input.ButtonDown(GamepadButton.South));
 
     /// <summary>Esc or the gamepad's Start went down this frame.</summary>

@@ -1,7 +1,6 @@
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Engine.Services;
 using Tiptoe.Engine.Tweening;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Framework;
@@ -218,8 +217,6 @@ public abstract class PuzzleStation : Behaviour
 
     /// <summary>The kind's own reset of its pieces when the player leaves unsolved.</summary>
     protected virtual void ResetPieces() { }
-
-    protected void SuccessHaptic() => Runtime.System<Haptics>().SuccessPulse();
 
     private void MarkDoorFree()
     {

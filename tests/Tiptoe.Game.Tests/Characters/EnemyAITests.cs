@@ -44,6 +44,7 @@ public class EnemyAITests : CharacterTest
         Body.Position = new Vector3(0, 0, -1);
         Frames(2);
         Assert.True(Shows(guard, "gantanhao"));
+        Assert.True(guard.TipImage!.Transform.Position.Y > guard.Transform.Find("Model/Body/Head/Face")!.Position.Y + 0.5f, "the mark is over the head");
         Assert.Equal(E_AI_Type.FindPlayer, guard.theAiType);
         Assert.True(Game.IsChangeEnvironmentLight);
         Assert.False(FistsOn(guard));
@@ -65,6 +66,33 @@ public class EnemyAITests : CharacterTest
         // A beaten player is let go: the guard drops it from its cone.
         Frames(2);
         Assert.False(Knows(guard, "Player"));
+    }
+
+    private sealed class Blows : Behaviour
+    {
+        public int Count;
+        protected override void OnTriggerEntered(Collider other) { if (other.HasTag(ConstDefine.TiggerTag.Attack)) Count++; }
+    }
+
+    [Fact]
+    public void A_guard_striking_someone_else_turns_to_them_not_to_the_player()
+    {
+        StartYard();
+        Body.Position = new Vector3(0, 0, -12);             // behind the guard, out of its sight
+        var guard = Guard(new Vector3(0, 0, -4));
+        var someone = new SceneObject("Someone") { Layer = Layers.IndexOf("Partner") };
+        someone.Transform.Position = new Vector3(0.5f, 0, -3.3f);
+        var body = someone.Add<CapsuleShape>();
+        body.Center = new Vector3(0, 0.78f, 0);
+        body.Radius = 0.3f;
+        body.Height = 1.55f;
+        someone.Add<PhysicsBody>().IsKinematic = true;
+        var blows = someone.Add<Blows>();
+        Seconds(3);
+        Assert.Equal(E_AI_Type.Attack, guard.theAiType);
+        var toward = Vector3.Normalize(someone.Transform.Position - guard.Transform.Position) * new Vector3(1, 0, 1);
+        Assert.True(Vector3.Dot(guard.Transform.Forward, toward) > 0.95f, $"facing {guard.Transform.Forward}");
+        Assert.True(blows.Count >= 2, $"{blows.Count} blows");
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class PauseTests : FlowTest
         StartLevel(2);
         Press(Key.Escape);
         Assert.True(Showing("StartPanel"));
-        Press(Key.Space);
+        Press(Key.G);
         Runtime.Input.PressPointer(new System.Numerics.Vector2(640, 120));
         Host.RunFrames(2);
         Runtime.Input.ReleasePointer(new System.Numerics.Vector2(640, 120));
@@ -87,7 +87,9 @@ public class PauseTests : FlowTest
         Assert.Equal(E_GameType.NULL, Game.GameType);
         Assert.Empty(Reports.Lines);
 
-        Press(Key.Escape);
+        Press(Key.Space);                                          // on the resume row: resumes, and only that
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(E_GameType.NULL, Game.GameType);
         Assert.False(Showing("JoyStickPanel"), "the joystick was not up before the pause");
         Press(Key.Space);
         Assert.Equal(E_GameType.Starting, Game.GameType);
@@ -158,5 +160,42 @@ public class PauseTests : FlowTest
         Host.RunFrame(Host.FrameTime);
         Runtime.Input.ReleasePointer(at);
         Host.RunFrame(Host.FrameTime);
+    }
+
+    [Fact]
+    public void Keys_and_a_gamepad_work_the_pause_and_settings_menus()
+    {
+        StartLevel(2);
+        Press(Key.Escape);
+        var focus = Ui.panelDic["PausePanel"].Owner.Get<MenuFocus>()!;
+        Assert.True(focus.highlight!.Owner.IsActive);              // the keys are in use: the highlight shows
+        Runtime.Input.PressPointer(new System.Numerics.Vector2(5, 5));
+        Host.RunFrame(Host.FrameTime);
+        Assert.False(focus.highlight.Owner.IsActive);              // and goes with the pointer
+        Runtime.Input.ReleasePointer(new System.Numerics.Vector2(5, 5));
+
+        Press(Key.S);                                              // down to SETTINGS
+        Assert.True(focus.highlight.Owner.IsActive);
+        Press(Key.Enter);
+        Host.RunFrames(2);
+        Assert.True(Showing("SettingsPanel"));
+
+        var settings = Runtime.System<Tiptoe.Game.Framework.Settings>();
+        var music = settings.Values.MusicVolume;
+        Press(GamepadButton.DPadRight);                            // first row: the music volume, up a step
+        Assert.Equal(music + 0.1f, settings.Values.MusicVolume, 4);
+        Press(GamepadButton.DPadLeft);
+        Press(GamepadButton.DPadLeft);
+        Assert.Equal(music - 0.1f, settings.Values.MusicVolume, 4);
+
+        var shake = settings.Values.CameraShake;
+        for (var i = 0; i < 3; i++) Press(Key.Down);               // to the camera shake toggle
+        Press(GamepadButton.South);
+        Assert.Equal(!shake, settings.Values.CameraShake);
+
+        Press(GamepadButton.East);                                 // B goes back to the pause menu
+        Assert.True(Showing("PausePanel"));
+        Press(GamepadButton.South);                                // its first row: resume
+        Assert.False(Pause.IsPaused);
     }
 }

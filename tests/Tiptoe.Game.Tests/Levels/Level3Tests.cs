@@ -212,6 +212,9 @@ public sealed class Level3Tests : IDisposable
         other.targetName.Add(partner.Name);
 
         Assert.True(Until(() => Game.IsChangeEnvironmentLight, 1));
+        Play("", 0.1);
+        Assert.Equal("FX1", Music);
+        Assert.True(AlertLook);
         Assert.True(Until(() => partner.PartnerHP <= 0, 20), $"{guard.theAiType}, {Vector3.Distance(guard.Transform.Position, partner.Transform.Position)} apart");
         Play("", 0.2);
         Assert.Equal(E_PartnerAI_Type.NULL, partner.theAiType);
@@ -221,6 +224,7 @@ public sealed class Level3Tests : IDisposable
         Play("", 1);
         Assert.False(Game.IsChangeEnvironmentLight);
         Assert.Equal("PT1", Music);
+        Assert.False(AlertLook);
     }
 
     public void Dispose()

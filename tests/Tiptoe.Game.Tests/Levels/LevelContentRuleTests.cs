@@ -64,6 +64,10 @@ public sealed class LevelContentRuleTests : IDisposable
           layer: Floor
           MeshVisual:
             Mesh: box 4 0.2 4
+        object Blind Eyes
+          FieldOfView:
+            viewAngle: 80
+            meshResolution: 0.001
         """;
 
     public LevelContentRuleTests()
@@ -73,6 +77,8 @@ public sealed class LevelContentRuleTests : IDisposable
         File.Copy(Path.Combine(GameSetup.OpenContent().Root, ContentStore.LayerFileName), Path.Combine(root, ContentStore.LayerFileName));
         File.WriteAllText(Path.Combine(root, "Scenes", "Faults.scene"), Faults);
         File.WriteAllText(Path.Combine(root, "Pieces", "Stub.tpl"), "# a crawl bar someone forgot to give a way under\nobject Stub\n  layer: Crawling\n  BoxShape:\n");
+        // A template's setup is finished where it is placed, so its own gaps are not faults.
+        File.WriteAllText(Path.Combine(root, "Pieces", "Eyes.tpl"), "object Eyes\n  FieldOfView:\n");
     }
 
     [Fact]
@@ -94,6 +100,8 @@ public sealed class LevelContentRuleTests : IDisposable
             "content/Scenes/Faults.scene:38: 'Stub_1_1' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
             "content/Scenes/Faults.scene:39: 'Loose Bar' is an obstacle on Crawling without a link: its first child must carry a NavLink to the far side",
             "content/Scenes/Faults.scene:40: the navigation builder on 'Small Navigation' covers x 25..35, z -5..5, which leaves out part of 1 floor piece(s), the first 'Field' at x 32..36, z -2..2: put it in the middle of the plan and make it larger",
+            "content/Scenes/Faults.scene:49: FieldOfView on 'Blind Eyes': no viewMeshFilter: the cone is not drawn",
+            $"content/Scenes/Faults.scene:49: FieldOfView on 'Blind Eyes': viewAngle × meshResolution gives 0 rays; the cone is drawn with 1 to {FieldOfView.MaxRayCount}",
         }, problems);
     }
 

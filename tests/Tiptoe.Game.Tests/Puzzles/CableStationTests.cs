@@ -81,15 +81,24 @@ public sealed class CableStationTests : IDisposable
     }
 
     [Fact]
-    public void Plugs_move_only_while_their_own_station_is_in_use()
+    public void Leaving_keeps_the_plugs_and_the_count_and_then_they_move_only_while_their_station_is_in_use()
     {
         level.EnterAndSettle(station);
+        PlugInto("Yellow", "Yellow");
+        var seated = Plug("Yellow").Position;
         level.Tap(Fixtures.LevelRun.Button(ConstDefine.UIStr.ExitPanel, "ExitButton"));
-        level.Wait(0.6);
+        Assert.False(station.isTrigger);
+        level.AssertPlayGivenBack();
+        Assert.Equal(1, station.SuccessNumber);
+        Assert.Equal(seated, Plug("Yellow").Position);
         var before = Plug("Red").Position;
 
-        // As if the player were working another station: the shared flag is set, this station is idle.
+        // As if the player were working another station from where this one is in sight: the shared flag is
+        // set, this station is idle.
+        StationLevel.CameraRig.UpDatePos(station.PropRotationCameraPos!, 5f);
+        level.Wait(0.6);
         StationLevel.Game.IsTriggetProp = true;
+        Fixtures.LevelRun.Ui.HidePanel(ConstDefine.UIStr.JoyStickPanel);
         level.Drag(before, before + new Vector3(0.3f, 0.2f, 0));
 
         Assert.Equal(before, Plug("Red").Position);
