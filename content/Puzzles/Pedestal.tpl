@@ -1,7 +1,9 @@
-# The stand every puzzle station's pieces sit on: 1.6 wide, 0.9 high, 0.8 deep, with a darker top.
+# The stand every puzzle station's pieces sit on: 1.6 wide, 0.9 high, 0.8 deep, with a darker top. Nobody walks
+# through it: it cuts its place out of the walkable ground.
 object Pedestal
   position: 0 0.43 0
   layer: Obstacle
+  NavMeshSourceTag:
   BoxShape:
     Size: 1.6 0.86 0.8
   MeshVisual:

@@ -20,7 +20,10 @@ public sealed class Autoplayer : IInputSource
     private readonly LevelLog log = new();
     private readonly StationWork work = new();
     private readonly Caution caution = new();
-    private float? waitingSince;
+    private float? waitingSince, fleeingSince;
+
+    /// <summary>Seconds of running from a guard before running on along the way instead.</summary>
+    private const float MostFleeing = 1.5f;
     private float boldUntil;
 
     /// <summary>How far ahead along its way the character checks for cones before walking on.</summary>
@@ -29,7 +32,7 @@ public sealed class Autoplayer : IInputSource
     /// <summary>Seconds of waiting for a cone to pass before walking on regardless.</summary>
     private const float PatienceWithGuards = 9f;
     private readonly HashSet<Game.Puzzles.PuzzleStation> solved = new();
-    private bool atStation, leaving, goalBlocked;
+    private bool atStation, leaving, goalBlocked, joystickShown;
     private float arrivedAt;
     private string? level;
     private float waitUntil;
@@ -77,8 +80,11 @@ public sealed class Autoplayer : IInputSource
             }
             leaving = false;
         }
+        var joystickWas = joystickShown;
+        joystickShown = sight.Showing(ConstDefine.UIStr.JoyStickPanel);
         if (atStation) AtStation(input);
-        else if (sight.Showing(ConstDefine.UIStr.JoyStickPanel)) Play(input);
+        else if (joystickShown && !joystickWas) hand.Lift(input);   // a joystick that just came back needs a fresh touch
+        else if (joystickShown) Play(input);
         else hand.Lift(input);
     }
 
@@ -146,11 +152,19 @@ public sealed class Autoplayer : IInputSource
         var here = player.Transform.Position;
         if (caution.Watcher(here) is { } guard)
         {
+            // Seen: get away from the guard for a moment; if that leads nowhere, make a run for it along the way.
+            fleeingSince ??= sight.Time;
             var away = new Vector2(here.X - guard.X, here.Z - guard.Z);
-            if (away.LengthSquared() < 1e-6f) return false;
+            if (sight.Time - fleeingSince > MostFleeing || away.LengthSquared() < 1e-6f)
+            {
+                boldUntil = sight.Time + 3f;
+                fleeingSince = null;
+                return false;
+            }
             Walker.Steer(hand, input, Vector2.Normalize(away));
             return true;
         }
+        fleeingSince = null;
         if (!caution.WatchedAhead(here, walker.Way, walker.NextTurn, LookAhead))
         {
             waitingSince = null;

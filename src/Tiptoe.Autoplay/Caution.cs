@@ -32,11 +32,11 @@ internal sealed class Caution
 
     public bool Any => cones.Count > 0;
 
-    /// <summary>Whether a cone would see the character standing at <paramref name="point"/>.</summary>
+    /// <summary>Whether a cone, taken a little wider than drawn, would see the character at <paramref name="point"/>.</summary>
     public bool Watched(Vector3 point)
     {
         foreach (var cone in cones)
-            if (Sees(cone, point)) return true;
+            if (Sees(cone, point, wide: true)) return true;
         return false;
     }
 
@@ -57,28 +57,28 @@ internal sealed class Caution
         return false;
     }
 
-    /// <summary>The nearest guard that sees <paramref name="point"/>, to walk away from.</summary>
+    /// <summary>The nearest guard whose cone, as drawn, holds <paramref name="point"/>: the one to get away from.</summary>
     public Vector3? Watcher(Vector3 point)
     {
         Vector3? best = null;
         foreach (var cone in cones)
         {
-            if (!Sees(cone, point)) continue;
+            if (!Sees(cone, point, wide: false)) continue;
             var at = cone.Transform.Position;
             if (best == null || Vector3.DistanceSquared(at, point) < Vector3.DistanceSquared(best.Value, point)) best = at;
         }
         return best;
     }
 
-    private bool Sees(FieldOfView cone, Vector3 point)
+    private bool Sees(FieldOfView cone, Vector3 point, bool wide)
     {
         var eye = cone.Transform.Position + new Vector3(0, cone.eyeHeight, 0);
         var offset = point with { Y = eye.Y } - eye;
         var distance = offset.Length();
-        if (distance > cone.viewRadius + ExtraReach) return false;
+        if (distance > cone.viewRadius + (wide ? ExtraReach : 0f)) return false;
         if (distance < 0.5f) return true;
         var direction = offset / distance;
-        if (Angles.Between(cone.Transform.Forward, direction) > cone.viewAngle * 0.5f + ExtraAngle) return false;
+        if (Angles.Between(cone.Transform.Forward, direction) > cone.viewAngle * 0.5f + (wide ? ExtraAngle : 0f)) return false;
         return physics == null || !physics.CastRay(eye, direction, out _, distance, cone.obstacleMask);
     }
 }

@@ -62,6 +62,24 @@ internal sealed class Sight
     public float Time => (float)runtime.Clock.UnscaledTime;
 
     private readonly Dictionary<Game.Puzzles.PuzzleStation, StationSight> stations = new();
+    private readonly List<Crossing> crossings = new();
+
+    /// <summary>The walls to climb and bars to crawl under, each as a way across.</summary>
+    public IReadOnlyList<Crossing> Crossings()
+    {
+        crossings.Clear();
+        int wall = Layers.IndexOf("JumpWall"), bar = Layers.IndexOf("Crawling");
+        foreach (var obj in runtime.Objects.All())
+        {
+            if (!obj.IsActiveInTree) continue;
+            foreach (var link in obj.GetAllInChildren<NavLink>(includeInactive: true))
+            {
+                var piece = link.Transform.Parent?.Owner;
+                if (piece != null && (piece.Layer == wall || piece.Layer == bar)) crossings.Add(Crossing.Of(link));
+            }
+        }
+        return crossings;
+    }
 
     /// <summary>The level's puzzle stations.</summary>
     public IEnumerable<StationSight> Stations()

@@ -22,6 +22,8 @@ internal sealed class Walker
 
     private readonly NavPath path = new();
     private readonly List<Vector3> way = new();
+    private readonly RoutePlanner planner = new();
+    private bool routed;
     private int nextCorner;
     private Vector3 planTarget;
     private float plannedAt = float.NegativeInfinity;
@@ -29,7 +31,7 @@ internal sealed class Walker
     private float progressAt;
 
     /// <summary>True when the last plan reaches the target; false when the way is shut (a door, say).</summary>
-    public bool HasWay => path.Status == NavPathStatus.Complete;
+    public bool HasWay => path.Status == NavPathStatus.Complete || routed;
 
     public IReadOnlyList<Vector3> Way => way;
 
@@ -45,7 +47,12 @@ internal sealed class Walker
         plannedAt = sight.Time;
         planTarget = target;
         way.Clear();
-        if (NavMesh.FindPath(here, target, sight.WalkableAreas, path)) way.AddRange(path.Corners);
+        routed = false;
+        var found = NavMesh.FindPath(here, target, sight.WalkableAreas, path);
+        if (found && path.Status == NavPathStatus.Complete) way.AddRange(path.Corners);
+        else if (sight.Crossings() is { Count: > 0 } crossings && planner.Plan(here, target, crossings, sight.WalkableAreas, way))
+            routed = true;
+        else if (found) way.AddRange(path.Corners);
         else
         {
             // No walkable ground is known here: head straight for it, as a player would.
@@ -53,7 +60,7 @@ internal sealed class Walker
             way.Add(here);
             way.Add(target);
         }
-        nextCorner = 1;
+        nextCorner = NearestLeg(here);
         return HasWay;
     }
 
@@ -83,6 +90,32 @@ internal sealed class Walker
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>
+    /// The turn at the end of the stretch of the way the character stands on, the later one on a tie: on the
+    /// near side of a wall, between the two spots of its crossing, it heads for the far spot, not back.
+    /// </summary>
+    private int NearestLeg(Vector3 here)
+    {
+        var best = 1;
+        var bestDistance = float.MaxValue;
+        var p = Flat(here);
+        for (var i = 1; i < way.Count; i++)
+        {
+            var d = DistanceToSegment(p, Flat(way[i - 1]), Flat(way[i]));
+            if (d > bestDistance + 0.05f) continue;
+            best = i;
+            bestDistance = MathF.Min(d, bestDistance);
+        }
+        return best;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
 
     /// <summary>Seconds the character has been pushed without getting anywhere (against a shut door, say).</summary>
     public float StuckFor { get; private set; }
