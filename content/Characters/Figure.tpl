@@ -17,6 +17,8 @@ object Figure
       Mesh: cylinder 0.42 0.02 16
       Material: unlit #00000040 transparent order -10
   object Model
+    TheOutline:                # off unless a character's own template switches it on
+      Enabled: false
     object LegL
       position: -0.12 0.5 0
       object Leg

@@ -15,6 +15,10 @@ use Characters/Figure as Player
     Acceleration: 40
     AngularSpeed: 720
   set MapIcon/MeshVisual.Material: unlit #ffb23e
+  set Model/TheOutline.Enabled: true
+  set Model/TheOutline.outlineMode: OutlineHidden   # a wall between the camera and the player leaves its outline
+  set Model/TheOutline.outlineColor: #ffd166
+  set Model/TheOutline.outlineWidth: 3
   set Model/Body/Torso/MeshVisual.Material: #ffb23e
   set Model/Body/ArmL/Arm/MeshVisual.Material: #ffb23e
   set Model/Body/ArmR/Arm/MeshVisual.Material: #ffb23e

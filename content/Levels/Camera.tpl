@@ -10,6 +10,11 @@ object Main Camera
     FieldOfView: 50
     ClearColor: #a8c7e6
     Antialiasing: true
+    Hdr: true
+  BloomEffect:
+    bloomShader: Shaders/Bloom
+    iterations: 3
+    softThreshold: 0.2         # only what is brighter than white glows: lamps, not pale floors
   CameraController:
     Offset: 0 8 -7.5
     Angles: 42 0 0

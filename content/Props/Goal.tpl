@@ -12,7 +12,7 @@ object Goal
     position: 0 0.02 0
     MeshVisual:
       Mesh: box 5.6 0.04 1.6
-      Material: unlit #7ee08a90 transparent
+      Material: Materials/GoalPad
   object PillarL
     position: -2.9 1.3 1.2
     MeshVisual:
@@ -35,4 +35,4 @@ object Goal
     position: 0 3.15 1.2
     MeshVisual:
       Mesh: sphere 0.28 12 8
-      Material: unlit #c8ffd0
+      Material: Materials/GoalLamp

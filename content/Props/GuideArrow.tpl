@@ -3,6 +3,9 @@
 object GuideArrow
   position: 0 1.4 0
   GuideArrowWeapon:
+  TheOutline:                  # a dark rim keeps the arrow readable over pale floors and through walls
+    outlineColor: #3d2a00
+    outlineWidth: 2
   object Head
     rotation: 180 0 0
     MeshVisual:

@@ -6,7 +6,7 @@ object WarningLamp
       position: 0 1.72 0
       MeshVisual:
         Mesh: sphere 0.16 14 10
-        Material: unlit #ff3b30
+        Material: Materials/WarningBulb
     object Glow                # light thrown on the ground around the post
       position: 0 0.02 0
       MeshVisual:

@@ -15,6 +15,10 @@ object CableRed
     RopeHead:
       thisColorType: Red
     ObjectDragger:
+    TheOutline:                # the plug is what the player drags: outlined so it reads as a handle
+      outlineColor: #ffffff
+      outlineWidth: 2.5
+      outlineMode: OutlineVisible
   object Socket
     ColorType:
       thisColorType: Red

@@ -1,5 +1,6 @@
 # The main canvas: four layers drawn in order, later ones on top. Kept for the whole run. Its scale never lets
-# the largest card (the settings, 640 x 660) leave the window.
+# the largest card (the settings, 640 x 660) leave the window. It sorts above the level's own map canvases, so
+# the shades and cards of the pause, settings, win and lose panels cover the maps too.
 object Canvas
   layer: UI
   UiCanvas:
@@ -8,7 +9,7 @@ object Canvas
     DesignSize: 1280 720
     HeightWeight: 0.5
     AlwaysFits: 760 700
-    SortOrder: 0
+    SortOrder: 10
   UiRect:
   PointerReceiver:
   object Bot

@@ -123,8 +123,9 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
             var inset = MathF.Min(soft * 0.5f, polygon.InnerRadius() * 0.8f);
             var colour = ToColor(item.ShadowColor);
             SetPlainTexture();
-            // Under an opaque body the middle of the shadow never shows; leave it out.
-            var hidden = item.Color.W >= 1f && item.Texture == null && shift.Length() < inset;
+            // Under a body that lets less than 3% of it through, the middle of the shadow never shows; leave it
+            // out (panels are mostly a little see-through, and that middle is their whole area again).
+            var hidden = (1f - item.Color.W) * item.ShadowColor.W < 0.03f && item.Texture == null && shift.Length() < inset;
             if (!hidden) polygon.Fill(-inset, colour);
             polygon.Band(-inset, colour, soft * 0.5f + EdgeSoftness, Clear(colour));
         }

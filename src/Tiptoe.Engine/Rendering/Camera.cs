@@ -44,7 +44,10 @@ public sealed class Camera : Behaviour, UI.IUiCamera
     /// <summary>Keep colours above 1 until the image effects have run (bloom needs it to find bright parts).</summary>
     public bool Hdr;
 
-    /// <summary>Smooth jagged edges in the final full-screen pass (with or without a post-processing look).</summary>
+    /// <summary>
+    /// Smooth jagged edges in a final full-screen pass, where the GPU makes such a pass cheap; on a software
+    /// rasteriser the picture is left as drawn, since the pass would cost more than the scene.
+    /// </summary>
     public bool Antialiasing;
 
     /// <summary>For a camera with a target texture: draw every Nth frame only (a minimap needs no more).</summary>

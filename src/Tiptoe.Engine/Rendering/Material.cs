@@ -94,6 +94,7 @@ public sealed class Material
     internal Dictionary<string, Color> ColorTable => colors;
     internal Dictionary<string, Texture> TextureTable => textures;
 
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Texture> Textures => textures;
 

@@ -13,6 +13,7 @@ public sealed record RecordedBlit(
     string ShaderName,
     int Pass,
     IReadOnlyDictionary<string, float> Floats,
+    IReadOnlyDictionary<string, System.Numerics.Vector4> Vectors,
     IReadOnlyDictionary<string, Color> Colors,
     IReadOnlyDictionary<string, Texture> Textures);
 

@@ -41,6 +41,7 @@ public sealed class RecordingDevice : IRenderDevice
     {
         current.Blits.Add(new RecordedBlit(source, destination, material.Shader.Name, pass,
             new Dictionary<string, float>(material.Floats),
+            new Dictionary<string, Vector4>(material.Vectors),
             new Dictionary<string, Color>(material.Colors),
             new Dictionary<string, Texture>(material.Textures)));
         current.Trace.Add($"blit {(source == null ? "nothing" : Describe(source))} -> {Describe(destination)} {material.Shader.Name} pass {pass}");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
@@ -134,13 +135,28 @@ public abstract class PuzzleStation : Behaviour
         if (HoldsCamera)
         {
             if (HidesJoystickEveryFrame) Ui.HidePanel(ConstDefine.UIStr.JoyStickPanel);
-            if (StationCameraPos != null) CameraController.Instance?.UpDatePos(StationCameraPos, 5f);
+            if (StationCameraPos != null) HoldCameraAt(StationCameraPos);
         }
         if (SuccessDue && !opening)
         {
             ReactionTime -= Time.Delta;
             if (ReactionTime <= 0f) SuccessToDO();
         }
+    }
+
+    /// <summary>
+    /// Re-aims the camera at the station's viewpoint every frame, so it converges there whatever moved it; once it
+    /// is there a new aim would change nothing, so none is made (and the frame allocates no tween).
+    /// </summary>
+    private static void HoldCameraAt(SceneObject viewpoint)
+    {
+        if (CameraController.Instance is not { } rig) return;
+        var camera = rig.Transform;
+        var view = viewpoint.Transform;
+        var there = Vector3.DistanceSquared(camera.Position, view.Position) < 1e-6f
+            && MathF.Abs(Quaternion.Dot(camera.Rotation, view.Rotation)) > 1f - 1e-7f;
+        if (there) rig.fllowObject = null;
+        else rig.UpDatePos(viewpoint, 5f);
     }
 
     /// <summary>One step solved: the count rises, and past the goal the station is solved.</summary>

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Hosting;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Effects;
+
+namespace Tiptoe.Game.Tests.Effects;
+
+public class BloomEffectTests
+{
+    /// <summary>A camera drawing into a picture of the given size with a glow on it, drawn by the recording device.</summary>
+    private sealed class GlowingCamera
+    {
+        private readonly HeadlessHost host;
+        private readonly RecordingRenderer renderer = new();
+
+        public GlowingCamera(int width, int height, int iterations = 4)
+        {
+            var runtime = new Runtime { FailFast = true };
+            host = new HeadlessHost(runtime) { Renderer = renderer };
+            var camera = new SceneObject("Main Camera").Add<Camera>();
+            camera.TargetTexture = new RenderTexture(width, height) { Name = "Picture" };
+            camera.Hdr = true;
+            Bloom = camera.Owner.Add<BloomEffect>();
+            Bloom.bloomShader = Shader.Named("Bloom");
+            Bloom.iterations = iterations;
+        }
+
+        public BloomEffect Bloom { get; }
+        public RenderTexturePool Pool => renderer.Pipeline.Pool;
+
+        public List<RecordedBlit> Draw()
+        {
+            host.RunFrames(1);
+            return renderer.LastFrame.Blits;
+        }
+
+        /// <summary>What the camera drew the scene into, which the glow reads.</summary>
+        public RenderTexture? ScenePicture => renderer.LastFrame.Views[0].Setup.Target;
+    }
+
+    private static string Size(Texture? t) => t == null ? "window" : $"{t.Width}x{t.Height}";
+
+    private static string[] Chain(List<RecordedBlit> blits) =>
+        blits.Select(b => $"{b.Pass}:{Size(b.Destination)}").ToArray();
+
+    public static TheoryData<string, int, int, int, string[]> Chains => new()
+    {
+        { "a tall phone picture", 1080, 1920, 4, ["0:540x960", "1:270x480", "1:135x240", "1:67x120", "2:135x240", "2:270x480", "2:540x960", "3:1080x1920"] },
+        { "one level", 1280, 720, 1, ["0:640x360", "3:1280x720"] },
+        { "6 pixels high stops at 3", 800, 6, 4, ["0:400x3", "3:800x6"] },
+        { "narrow: the width stops it too", 6, 2400, 8, ["0:3x1200", "3:6x2400"] },
+        { "a minimised window passes straight through", 1, 1, 4, ["0:1x1"] },
+        { "a 1-pixel-wide picture passes straight through", 1, 400, 4, ["0:1x400"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void The_chain_halves_while_both_sides_keep_two_pixels_and_climbs_back_into_the_picture(string what, int width, int height, int iterations, string[] expected)
+    {
+        var camera = new GlowingCamera(width, height, iterations);
+        var blits = camera.Draw();
+        Assert.True(expected.SequenceEqual(Chain(blits)), $"{what}: {string.Join(", ", Chain(blits))}");
+        Assert.Equal(0, camera.Pool.LentCount);
+        if (width < 2 || height < 2) Assert.Equal(Shader.BlitName, blits.Single().ShaderName);
+    }
+
+    [Fact]
+    public void A_huge_picture_gets_at_most_sixteen_levels()
+    {
+        var camera = new GlowingCamera(1 << 19, 1 << 19, iterations: 40);
+        var blits = camera.Draw();
+        Assert.Equal(BloomEffect.MaxLevels, blits.Count(b => b.Pass is BloomEffect.BoxDownPrefilterPass or BloomEffect.BoxDownPass));
+        Assert.Equal(BloomEffect.MaxLevels - 1, blits.Count(b => b.Pass == BloomEffect.BoxUpPass));
+        Assert.Equal(0, camera.Pool.LentCount);
+    }
+
+    [Fact]
+    public void The_filter_encodes_the_knee_the_intensity_is_linear_and_debug_shows_the_glow_alone()
+    {
+        var camera = new GlowingCamera(640, 360);
+        var blits = camera.Draw();
+        var apply = blits.Last();
+        Assert.Equal((BloomEffect.ApplyBloomPass, "Picture"), (apply.Pass, apply.Destination!.Name));
+        Assert.Same(camera.ScenePicture, apply.Textures["_SourceTex"]);
+        Assert.Same(camera.ScenePicture, blits[0].Source);
+        Assert.Equal(TextureFormat.RgbaHalf, blits[0].Destination!.Format);
+        Assert.Equal(new Vector4(1f, 0.5f, 1f, 0.25f / 0.50001f), apply.Vectors["_Filter"]);
+        Assert.Equal(1f, apply.Floats["_Intensity"], 4);
+
+        camera.Bloom.softThreshold = 0f;
+        camera.Bloom.intensity = 0.5f;
+        camera.Bloom.debug = true;
+        var debug = camera.Draw().Last();
+        Assert.Equal(BloomEffect.DebugBloomPass, debug.Pass);
+        Assert.Equal(new Vector4(1f, 1f, 0f, 0.25f / 0.00001f), debug.Vectors["_Filter"]);
+        Assert.Equal(Color.GammaToLinear(0.5f), debug.Floats["_Intensity"], 5);
+    }
+}
