@@ -32,6 +32,12 @@ public sealed class Autoplayer : IInputSource
     /// <summary>Seconds of waiting for a cone to pass before walking on regardless.</summary>
     private const float PatienceWithGuards = 9f;
     private bool atStation, goalBlocked, joystickShown;
+    private StationSight? justLeft;
+    private float leftAt;
+    private readonly Dictionary<Game.Puzzles.PuzzleStation, int> throwOuts = new();
+
+    /// <summary>Seconds after leaving a station by which a solved one has shut its volume.</summary>
+    private const float SolveShowsWithin = 1.6f;
     private Vector3? stepBackTo;
     private float stepBackUntil;
 
@@ -65,6 +71,8 @@ public sealed class Autoplayer : IInputSource
             level = sight.Level;
             goalBlocked = false;
             stepBackTo = null;
+            justLeft = null;
+            throwOuts.Clear();
         }
         if (sight.Time < waitUntil || hand.IsTapping) return;
 
@@ -74,7 +82,12 @@ public sealed class Autoplayer : IInputSource
         if (Press(input, ConstDefine.UIStr.StartPanel, "StartButton")) return;
         var wasAtStation = atStation;
         atStation = sight.Showing(ConstDefine.UIStr.ExitPanel);
-        if (wasAtStation && !atStation && work.Current is { } left) LeftStation(left);
+        if (wasAtStation && !atStation && work.Current is { } left)
+        {
+            justLeft = left;
+            leftAt = sight.Time;
+        }
+        if (justLeft != null && !atStation) JudgeLeaving(justLeft);
         var joystickWas = joystickShown;
         joystickShown = sight.Showing(ConstDefine.UIStr.JoyStickPanel);
         if (atStation) AtStation(input);
@@ -103,20 +116,47 @@ public sealed class Autoplayer : IInputSource
     /// <summary>
     /// The station let go of the character. Solved, its volume is gone and the way may be open now; unsolved
     /// (a guard forced the character out, or this player gave up), step back out of its volume for a while,
-    /// since walking in again is what starts it.
+    /// since walking in again is what starts it. Called each frame after leaving until it can tell which.
     /// </summary>
-    private void LeftStation(StationSight station)
+    private void JudgeLeaving(StationSight station)
     {
-        // A solved station keeps the joystick away while its door opens; one left unsolved gives it back at once.
-        if (!sight.Showing(ConstDefine.UIStr.JoyStickPanel) || station.Spot is not { } spot)
+        // A solved station closes its volume as its door opens, within about a second.
+        if (station.Spot is not { } spot)
         {
             goalBlocked = false;
+            justLeft = null;
             return;
         }
-        var away = new Vector3(spot.X - station.Station.Transform.Position.X, 0f, spot.Z - station.Station.Transform.Position.Z);
-        away = away.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(away);
-        stepBackTo = spot + away * 3f;
-        stepBackUntil = sight.Time + StepBackSeconds;
+        if (sight.Time - leftAt < SolveShowsWithin) return;
+        justLeft = null;
+        stepBackTo = HidingPlace(station, spot);
+        // Thrown out again and again: wait longer each time, so the guards' rounds take them elsewhere.
+        var times = throwOuts[station.Station] = throwOuts.GetValueOrDefault(station.Station) + 1;
+        stepBackUntil = sight.Time + MathF.Min(StepBackSeconds * times, 24f);
+    }
+
+    /// <summary>
+    /// A walkable spot a few steps from the station, clear of its volume, out of every cone and as far from
+    /// the guards as can be: where to wait before walking in again.
+    /// </summary>
+    private Vector3 HidingPlace(StationSight station, Vector3 spot)
+    {
+        caution.Look(sight);
+        var best = spot;
+        var bestScore = float.NegativeInfinity;
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.PI / 8f;
+            var candidate = spot + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (i % 2 == 0 ? 3f : 2f);
+            if (!Tiptoe.Engine.Navigation.NavMesh.NearestWalkablePoint(candidate, out var ground, 0.6f, sight.WalkableAreas)) continue;
+            // Walking in again is what starts the station: wait clear of its volume.
+            if (station.Contains(ground.Position, margin: 0.8f)) continue;
+            var score = caution.DistanceToNearestGuard(ground.Position) - (caution.Watched(ground.Position) ? 100f : 0f);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = ground.Position;
+        }
+        return best;
     }
 
     /// <summary>Taps a button of a screen that is up; a short pause after each tap lets the screen answer.</summary>

@@ -57,6 +57,14 @@ internal sealed class Caution
         return false;
     }
 
+    /// <summary>How far the nearest guard stands from <paramref name="point"/> (a large number with none).</summary>
+    public float DistanceToNearestGuard(Vector3 point)
+    {
+        var nearest = 1000f;
+        foreach (var cone in cones) nearest = MathF.Min(nearest, Vector3.Distance(cone.Transform.Position, point));
+        return nearest;
+    }
+
     /// <summary>The nearest guard whose cone, as drawn, holds <paramref name="point"/>: the one to get away from.</summary>
     public Vector3? Watcher(Vector3 point)
     {

@@ -20,11 +20,12 @@ internal sealed class StationSight
     public Vector3? Spot =>
         Station.Get<BoxShape>() is { IsRunning: true } volume ? volume.Bounds.Center with { Y = Station.Transform.Position.Y } : null;
 
-    public bool Contains(Vector3 point) =>
-        Station.Get<BoxShape>() is { } volume && Inside(volume.Bounds, point);
+    /// <summary>Whether the character standing at <paramref name="point"/> touches the station's volume (with a margin to spare).</summary>
+    public bool Contains(Vector3 point, float margin = 0.3f) =>
+        Station.Get<BoxShape>() is { } volume && Inside(volume.Bounds, point, margin);
 
-    private static bool Inside(AxisBox box, Vector3 p) =>
-        p.X >= box.Min.X - 0.3f && p.X <= box.Max.X + 0.3f && p.Z >= box.Min.Z - 0.3f && p.Z <= box.Max.Z + 0.3f;
+    private static bool Inside(AxisBox box, Vector3 p, float margin) =>
+        p.X >= box.Min.X - margin && p.X <= box.Max.X + margin && p.Z >= box.Min.Z - margin && p.Z <= box.Max.Z + margin;
 
     /// <summary>The pieces of one kind (buttons, turning pieces, keys, plugs, sockets) in the station's order.</summary>
     public List<T> Pieces<T>() where T : Behaviour => Station.Owner.GetAllInChildren<T>();
