@@ -98,7 +98,7 @@ public static class CommandLine
                 throw new CommandException($"There is no scene named '{StoredLevel.SceneName(n)}' in {content.DisplayRoot} to autoplay.");
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
         using var host = new HeadlessHost(runtime, options.FrameTime);
-        var player = new Tiptoe.Autoplay.Autoplayer(runtime);
+        var player = new Tiptoe.Autoplay.Autoplayer(runtime) { Notes = options.Verbose ? output : null };
         host.InputSource = player;
         return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
     }

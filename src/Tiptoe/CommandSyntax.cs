@@ -93,6 +93,11 @@ public sealed class CommandSyntax
         CustomParser = LevelRange.Parse,
     };
 
+    public Option<bool> Verbose { get; } = new("--verbose")
+    {
+        Description = "With --autoplay: also print what the autoplayer sets out to do, as it changes, with the game time.",
+    };
+
     public Option<string?> Bench { get; } = new("--bench")
     {
         HelpName = "frames|queries|memory|startup|all",
@@ -111,7 +116,7 @@ public sealed class CommandSyntax
         Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "startup", "empty-window", "all");
         Root = new RootCommand(Examples)
         {
-            Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Autoplay, Levels, Bench, Validate,
+            Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Autoplay, Levels, Verbose, Bench, Validate,
         };
         // The commands' work is done by the caller, which reads the parse; these only mark them runnable.
         Root.SetAction(_ => 0);

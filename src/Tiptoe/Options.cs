@@ -18,6 +18,7 @@ public sealed class Options
     public string? Screenshot { get; private init; }
     public bool Autoplay { get; private init; }
     public LevelRange? Levels { get; private init; }
+    public bool Verbose { get; private init; }
 
     public static Options From(ParseResult parse, CommandSyntax syntax)
     {
@@ -37,6 +38,7 @@ public sealed class Options
             Screenshot = parse.GetValue(syntax.Screenshot),
             Autoplay = parse.GetValue(syntax.Autoplay),
             Levels = parse.GetValue(syntax.Levels),
+            Verbose = parse.GetValue(syntax.Verbose),
         };
         options.Check();
         return options;
@@ -49,6 +51,7 @@ public sealed class Options
         if (!Headless && Replay != null) throw new OptionsException("--replay runs headless; add --headless.");
         if (!Headless && Autoplay) throw new OptionsException("--autoplay runs headless; add --headless.");
         if (Levels != null && !Autoplay) throw new OptionsException("--levels chooses the levels --autoplay plays; add --autoplay.");
+        if (Verbose && !Autoplay) throw new OptionsException("--verbose tells what the autoplayer does; add --autoplay.");
         if (Autoplay && (Script != null || Replay != null || Scene != null))
             throw new OptionsException("--autoplay plays from the first level it is given; leave out --script, --replay and --scene.");
         if (Record != null && Script != null) throw new OptionsException("A scripted window has no mouse input to record; leave out --record.");

@@ -28,6 +28,7 @@ public sealed class CommandLineTests : IDisposable
         { "autoplay of levels backwards", Args("--headless", "--autoplay", "--levels", "5-2"), 2, "--levels takes levels from 1 to 19 as A-B" },
         { "autoplay of a script", Args("--headless", "--autoplay", "--script", "x.txt"), 2, "--autoplay plays from the first level it is given" },
         { "autoplay of levels past the last", Args("--headless", "--autoplay", "--levels", "3-25"), 2, "--levels takes levels from 1 to 19 as A-B" },
+        { "verbose without autoplay", Args("--headless", "--frames", "5", "--verbose"), 2, "--verbose tells what the autoplayer does; add --autoplay." },
         { "autoplay in the window", Windowed(":93", "--autoplay"), 2, "--autoplay runs headless; add --headless." },
         { "a recording into a missing folder", Windowed(":93", "--record", "{scratch}/missing/session.txt"), 2, "Cannot write the recording to {scratch}/missing/session.txt: the folder {scratch}/missing does not exist." },
         { "a screenshot into a missing folder", Windowed(":93", "--screenshot", "{scratch}/missing/shot.png", "--frames", "3"), 2, "Cannot write the screenshot to {scratch}/missing/shot.png: the folder {scratch}/missing does not exist." },
