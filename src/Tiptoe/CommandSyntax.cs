@@ -21,6 +21,7 @@ public sealed class CommandSyntax
           Tiptoe --headless [--scene NAME] --script FILE       run a hand-written input script
           Tiptoe --headless --replay FILE                      play a recorded session back from launch
           Tiptoe --headless --autoplay [--seed N] [--levels A-B]  the autoplayer plays levels A to B
+          Tiptoe --autoplay [--seed N] [--levels A-B] [--record FILE]  watch it play in the window; a press takes over
           Tiptoe validate                                      check all content under content/
           Tiptoe --bench [frames|queries|memory|startup|all] [--scene NAME] [--frames N]
         """;
@@ -53,7 +54,7 @@ public sealed class CommandSyntax
     public Option<int?> Seed { get; } = new("--seed")
     {
         HelpName = "N",
-        Description = "The random seed, so a run can be repeated (default: a new one each windowed run, 0 headless).",
+        Description = "The random seed, so a run can be repeated (default: 1 with --autoplay, else a new one each windowed run and 0 headless).",
         CustomParser = result => (int?)Numbers.Whole(result, "--seed", int.MinValue, int.MaxValue),
     };
 
@@ -83,7 +84,8 @@ public sealed class CommandSyntax
 
     public Option<bool> Autoplay { get; } = new("--autoplay")
     {
-        Description = "With --headless: the autoplayer plays the levels from launch through the player's own input, one line a level.",
+        Description = "The autoplayer plays the levels from launch through the player's own input, one line a level: headless as fast as it can, " +
+                      "else in the window at real speed, where any key, click, touch or gamepad press ends the demo and hands you the game where it stands.",
     };
 
     public Option<LevelRange?> Levels { get; } = new("--levels")

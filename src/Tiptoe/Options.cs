@@ -47,7 +47,6 @@ public sealed class Options
         if (Headless && (Record != null || Screenshot != null))
             throw new OptionsException("--record and --screenshot need the window; leave out --headless.");
         if (!Headless && Replay != null) throw new OptionsException("--replay runs headless; add --headless.");
-        if (!Headless && Autoplay) throw new OptionsException("--autoplay runs headless; add --headless.");
         if (Levels != null && !Autoplay) throw new OptionsException("--levels chooses the levels --autoplay plays; add --autoplay.");
         if (Autoplay && (Script != null || Replay != null || Scene != null))
             throw new OptionsException("--autoplay plays from the first level it is given; leave out --script, --replay and --scene.");
