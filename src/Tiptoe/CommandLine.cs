@@ -64,6 +64,7 @@ public static class CommandLine
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
             if (demo == null) Begin(runtime, options.Scene);
+            if (options.Overview) LevelOverview.Show(host);
             ran = host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
             exit = demo?.Finish() ?? 0;
         }

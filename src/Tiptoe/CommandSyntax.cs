@@ -17,6 +17,7 @@ public sealed class CommandSyntax
           Tiptoe [--scene NAME] [--record FILE] [--seed N]     play in the window
           Tiptoe --screenshot FILE --frames N [--scene NAME]   run N frames in the window, save the last as PNG
           Tiptoe --script FILE [--screenshot FILE --frames N]  play in the window with a script's input
+          Tiptoe --overview --scene NAME [--screenshot FILE --frames N]   the whole level from above
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
           Tiptoe --headless [--scene NAME] --script FILE       run a hand-written input script
           Tiptoe --headless --replay FILE                      play a recorded session back from launch
@@ -82,6 +83,11 @@ public sealed class CommandSyntax
         Description = "Save the picture of the last of --frames N frames as PNG; fails when it is blank.",
     };
 
+    public Option<bool> Overview { get; } = new("--overview")
+    {
+        Description = "In the window: look straight down on the whole level, north up, with no UI (a picture of its floor plan, with --screenshot).",
+    };
+
     public Option<bool> Autoplay { get; } = new("--autoplay")
     {
         Description = "The autoplayer plays the levels from launch through the player's own input, one line a level: headless as fast as it can, " +
@@ -113,7 +119,7 @@ public sealed class CommandSyntax
         Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "startup", "empty-window", "all");
         Root = new RootCommand(Examples)
         {
-            Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Autoplay, Levels, Bench, Validate,
+            Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Overview, Autoplay, Levels, Bench, Validate,
         };
         // The commands' work is done by the caller, which reads the parse; these only mark them runnable.
         Root.SetAction(_ => 0);
