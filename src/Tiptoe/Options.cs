@@ -16,6 +16,7 @@ public sealed class Options
     public string? Replay { get; private init; }
     public string? Record { get; private init; }
     public string? Screenshot { get; private init; }
+    public bool Overview { get; private init; }
     public bool Autoplay { get; private init; }
     public LevelRange? Levels { get; private init; }
 
@@ -35,6 +36,7 @@ public sealed class Options
             Replay = parse.GetValue(syntax.Replay),
             Record = parse.GetValue(syntax.Record),
             Screenshot = parse.GetValue(syntax.Screenshot),
+            Overview = parse.GetValue(syntax.Overview),
             Autoplay = parse.GetValue(syntax.Autoplay),
             Levels = parse.GetValue(syntax.Levels),
         };
@@ -46,8 +48,8 @@ public sealed class Options
     {
         if (Headless && (Record != null || Screenshot != null))
             throw new OptionsException("--record and --screenshot need the window; leave out --headless.");
+        if (Overview && (Headless || Autoplay)) throw new OptionsException("--overview is a still view of a level in the window; leave out --headless and --autoplay.");
         if (!Headless && Replay != null) throw new OptionsException("--replay runs headless; add --headless.");
-        if (!Headless && Autoplay) throw new OptionsException("--autoplay runs headless; add --headless.");
         if (Levels != null && !Autoplay) throw new OptionsException("--levels chooses the levels --autoplay plays; add --autoplay.");
         if (Autoplay && (Script != null || Replay != null || Scene != null))
             throw new OptionsException("--autoplay plays from the first level it is given; leave out --script, --replay and --scene.");
