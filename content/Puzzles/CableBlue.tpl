@@ -19,6 +19,8 @@ object CableBlue
       outlineColor: #ffffff
       outlineWidth: 2.5
       outlineMode: OutlineVisible
+    CurrentPieceOutline:       # gold and wider while it is in the player's hand
+      outlinedWhileWaiting: true
   object Socket
     ColorType:
       thisColorType: Blue
