@@ -27,7 +27,7 @@ public sealed class Autoplayer : IInputSource
 
     /// <summary>Seconds of running from a guard before running on along the way instead.</summary>
     private const float MostFleeing = 1.5f;
-    private float boldUntil, fleePickedAt;
+    private float boldUntil, fleePickedAt, fleeUntil;
     private Vector3? fleeTo;
 
     /// <summary>How far ahead along its way the character checks for cones before walking on.</summary>
@@ -259,6 +259,12 @@ public sealed class Autoplayer : IInputSource
             if (!seen || clear) return false;
             boldUntil = 0f;
         }
+        // A retreat once begun is seen through: stopping at the edge of a cone only brings the character back into it.
+        if (!seen && fleeTo is { } to && sight.Time < fleeUntil && Vector3.DistanceSquared(here, to) > 0.25f)
+        {
+            Flee(input, here, seen);
+            return true;
+        }
         if (seen)
         {
             waitingSince = null;
@@ -270,7 +276,7 @@ public sealed class Autoplayer : IInputSource
                 Note("seen: running on along the way");
                 return false;
             }
-            Flee(input, here);
+            Flee(input, here, seen);
             return true;
         }
         fleeingSince = null;
@@ -292,7 +298,7 @@ public sealed class Autoplayer : IInputSource
         }
         if (caution.DistanceToNearestGuard(here) < KeepClear)
         {
-            Flee(input, here);
+            Flee(input, here, seen);
             return true;
         }
         fleeTo = null;
@@ -301,13 +307,17 @@ public sealed class Autoplayer : IInputSource
         return true;
     }
 
-    /// <summary>Away from the guards, to a spot out of sight picked afresh now and then as they move.</summary>
-    private void Flee(InputState input, Vector3 here)
+    /// <summary>
+    /// Away from the guards, to a spot out of sight and as far from them as a short walk goes, picked afresh now
+    /// and then while a guard still sees the character (they move).
+    /// </summary>
+    private void Flee(InputState input, Vector3 here, bool seen)
     {
-        if (fleeTo is not { } to || sight.Time - fleePickedAt > 0.75f || Vector3.DistanceSquared(here, to) < 0.25f)
+        if (fleeTo is not { } to || (seen && sight.Time - fleePickedAt > 0.75f) || Vector3.DistanceSquared(here, to) < 0.25f)
         {
-            fleeTo = refuge.Pick(sight, caution, here, here, [2.5f, 4.5f]);
+            fleeTo = refuge.Pick(sight, caution, here, here, [2.5f, 4.5f, 7f], crossings: true);
             fleePickedAt = sight.Time;
+            fleeUntil = sight.Time + 3f;
         }
         Note("away from the guards");
         if (fleeTo is not { } spot)
