@@ -105,7 +105,7 @@ public static class CommandLine
         var levels = AutoplayLevels(content, options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? AutoplaySeed);
         using var host = new HeadlessHost(runtime, options.FrameTime);
-        var player = new Tiptoe.Autoplay.Autoplayer(runtime);
+        var player = new Tiptoe.Autoplay.Autoplayer(runtime) { Notes = options.Verbose ? output : null };
         host.InputSource = player;
         return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
     }

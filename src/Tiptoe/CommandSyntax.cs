@@ -109,6 +109,11 @@ public sealed class CommandSyntax
         CustomParser = LevelRange.Parse,
     };
 
+    public Option<bool> Verbose { get; } = new("--verbose")
+    {
+        Description = "With --headless --autoplay: also print what the autoplayer sets out to do, as it changes, with the game time.",
+    };
+
     public Option<string?> Bench { get; } = new("--bench")
     {
         HelpName = "frames|queries|memory|startup|all",
@@ -127,7 +132,7 @@ public sealed class CommandSyntax
         Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "startup", "empty-window", "all");
         Root = new RootCommand(Examples)
         {
-            Scene, Headless, Frames, Seconds, FrameTime, Seed, Script, Replay, Record, Screenshot, Overview, Autoplay, Levels, Bench, Validate,
+            Scene, Headless, Frames, Seconds, FrameTime, Seed, Script, Replay, Record, Screenshot, Overview, Autoplay, Levels, Verbose, Bench, Validate,
         };
         // The commands' work is done by the caller, which reads the parse; these only mark them runnable.
         Root.SetAction(_ => 0);

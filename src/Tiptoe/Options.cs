@@ -20,6 +20,7 @@ public sealed class Options
     public bool Overview { get; private init; }
     public bool Autoplay { get; private init; }
     public LevelRange? Levels { get; private init; }
+    public bool Verbose { get; private init; }
 
     public static Options From(ParseResult parse, CommandSyntax syntax)
     {
@@ -41,6 +42,7 @@ public sealed class Options
             Overview = parse.GetValue(syntax.Overview),
             Autoplay = parse.GetValue(syntax.Autoplay),
             Levels = parse.GetValue(syntax.Levels),
+            Verbose = parse.GetValue(syntax.Verbose),
         };
         options.Check();
         return options;
@@ -54,6 +56,7 @@ public sealed class Options
         if (Overview && Scene == null) throw new OptionsException("--overview needs --scene NAME, the level to look over.");
         if (!Headless && Replay != null) throw new OptionsException("--replay runs headless; add --headless.");
         if (Levels != null && !Autoplay) throw new OptionsException("--levels chooses the levels --autoplay plays; add --autoplay.");
+        if (Verbose && !Autoplay) throw new OptionsException("--verbose tells what the autoplayer does; add --autoplay.");
         if (Autoplay && (Script != null || Replay != null || Scene != null))
             throw new OptionsException("--autoplay plays from the first level it is given; leave out --script, --replay and --scene.");
         if (Record != null && Script != null) throw new OptionsException("A scripted window has no mouse input to record; leave out --record.");

@@ -28,6 +28,7 @@ public sealed class CommandLineTests : IDisposable
         { "autoplay of levels backwards", Args("--headless", "--autoplay", "--levels", "5-2"), 2, "--levels takes levels from 1 to 19 as A-B" },
         { "autoplay of a script", Args("--headless", "--autoplay", "--script", "x.txt"), 2, "--autoplay plays from the first level it is given" },
         { "autoplay of levels past the last", Args("--headless", "--autoplay", "--levels", "3-25"), 2, "--levels takes levels from 1 to 19 as A-B" },
+        { "verbose without autoplay", Args("--headless", "--frames", "5", "--verbose"), 2, "--verbose tells what the autoplayer does; add --autoplay." },
         { "a demo in the window with DISPLAY unset", Windowed(null, "--autoplay", "--levels", "3-4"), 1, "There is no display to open the window on (DISPLAY is not set)" },
         { "a demo of a scene", Windowed(":93", "--autoplay", "--scene", "Level_2"), 2, "--autoplay plays from the first level it is given" },
         { "a demo of levels backwards", Windowed(":93", "--autoplay", "--levels", "4-3"), 2, "--levels takes levels from 1 to 19 as A-B" },
