@@ -6,15 +6,16 @@
 #
 #   tools/level-shots.sh [OUT_FOLDER] [FIRST-LAST]      default: /tmp/tiptoe-shots, 1-19
 #
-# Without a display it draws on a virtual one through xvfb-run. PLAY_FRAMES (default 330, about five seconds of
-# play after the start screen on a software renderer) sets the frame of the in-play picture.
+# Without a display it draws on a virtual one through xvfb-run. PLAY_SECONDS (default 8: the logo and the start
+# screen take about three, so some five seconds of play) sets the moment of the in-play picture, on the game's
+# clock, so a slow machine takes the same moment.
 set -euo pipefail
 
 out=${1:-/tmp/tiptoe-shots}
 range=${2:-1-19}
 first=${range%-*}
 last=${range#*-}
-play_frames=${PLAY_FRAMES:-330}
+play_seconds=${PLAY_SECONDS:-8}
 root=$(cd "$(dirname "$0")/.." && pwd)
 dll="$root/src/Tiptoe/bin/Debug/net10.0/Tiptoe.dll"
 
@@ -36,8 +37,8 @@ for ((n = first; n <= last; n++)); do
     name=$(printf 'Level_%02d' "$n")
     # Each picture starts from a fresh data folder: no stored level, the window at its first size.
     rm -rf "${TIPTOE_DATA_DIR:?}"/*
-    run --overview --scene "Level_$n" --frames 30 --screenshot "$out/$name-overview.png" || failed=1
+    run --overview --scene "Level_$n" --seconds 0.5 --screenshot "$out/$name-overview.png" || failed=1
     rm -rf "${TIPTOE_DATA_DIR:?}"/*
-    run --autoplay --levels "$n" --frames "$play_frames" --screenshot "$out/$name-play.png" || failed=1
+    run --autoplay --levels "$n" --seconds "$play_seconds" --screenshot "$out/$name-play.png" || failed=1
 done
 exit $failed

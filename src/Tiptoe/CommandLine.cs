@@ -58,20 +58,22 @@ public static class CommandLine
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
         int exit, ran;
+        var pictureTaken = false;
         using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
+            host.FrameRenderer.ScreenshotSaved += _ => pictureTaken = true;
             var demo = levels != null ? WindowDemo.Start(host, levels, output) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
             if (demo == null) Begin(runtime, options.Scene);
             if (options.Overview) LevelOverview.Show(host);
-            ran = host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
+            ran = host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot, options.Seconds);
             exit = demo?.Finish() ?? 0;
         }
         if (options.Screenshot == null) return exit;
-        // Closed (by hand, by quitting, or by a demo that came to its end) before the frame to capture.
-        if (ran < options.Frames)
-            throw new CommandException($"The window closed after {ran} of the {options.Frames} frames; no screenshot was taken.", 1);
+        // Closed (by hand, by quitting, or by a demo that came to its end) before the moment to capture.
+        if (!pictureTaken)
+            throw new CommandException($"The window closed after {ran} frames, before the one to capture; no screenshot was taken.", 1);
         return Math.Max(exit, CheckPicture(options.Screenshot, output));
     }
 
@@ -103,7 +105,7 @@ public static class CommandLine
         var levels = AutoplayLevels(content, options);
         var runtime = GameSetup.CreateRuntime(content, options.Seed ?? AutoplaySeed);
         using var host = new HeadlessHost(runtime, options.FrameTime);
-        var player = new Tiptoe.Autoplay.Autoplayer(runtime);
+        var player = new Tiptoe.Autoplay.Autoplayer(runtime) { Notes = options.Verbose ? output : null };
         host.InputSource = player;
         return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
     }

@@ -16,6 +16,7 @@ public sealed class CommandSyntax
 
           Tiptoe [--scene NAME] [--record FILE] [--seed N]     play in the window
           Tiptoe --screenshot FILE --frames N [--scene NAME]   run N frames in the window, save the last as PNG
+                                                       (--seconds S in place of --frames: at S seconds)
           Tiptoe --script FILE [--screenshot FILE --frames N]  play in the window with a script's input
           Tiptoe --overview --scene NAME [--screenshot FILE --frames N]   the whole level from above
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
@@ -43,6 +44,13 @@ public sealed class CommandSyntax
         HelpName = "N",
         Description = $"How many frames to run, 1 to {InputScript.MaxFrames} (with --script or --replay: instead of the script's own length).",
         CustomParser = result => Numbers.Whole(result, "--frames", 1, InputScript.MaxFrames),
+    };
+
+    public Option<float?> Seconds { get; } = new("--seconds")
+    {
+        HelpName = "S",
+        Description = $"In the window: run until the game's clock reaches S seconds, 0.0001 to {InputScript.MaxSeconds} (instead of --frames; a slow machine draws fewer frames in that time).",
+        CustomParser = result => Numbers.Seconds(result, "--seconds", InputScript.MinFrameTime, (float)InputScript.MaxSeconds),
     };
 
     public Option<float?> FrameTime { get; } = new("--dt")
@@ -80,7 +88,7 @@ public sealed class CommandSyntax
     public Option<string> Screenshot { get; } = new("--screenshot")
     {
         HelpName = "FILE",
-        Description = "Save the picture of the last of --frames N frames as PNG; fails when it is blank.",
+        Description = "Save the picture of the last of --frames N frames (or of --seconds S) as PNG; fails when it is blank.",
     };
 
     public Option<bool> Overview { get; } = new("--overview")
@@ -101,6 +109,11 @@ public sealed class CommandSyntax
         CustomParser = LevelRange.Parse,
     };
 
+    public Option<bool> Verbose { get; } = new("--verbose")
+    {
+        Description = "With --headless --autoplay: also print what the autoplayer sets out to do, as it changes, with the game time.",
+    };
+
     public Option<string?> Bench { get; } = new("--bench")
     {
         HelpName = "frames|queries|memory|startup|all",
@@ -119,7 +132,7 @@ public sealed class CommandSyntax
         Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "startup", "empty-window", "all");
         Root = new RootCommand(Examples)
         {
-            Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Overview, Autoplay, Levels, Bench, Validate,
+            Scene, Headless, Frames, Seconds, FrameTime, Seed, Script, Replay, Record, Screenshot, Overview, Autoplay, Levels, Verbose, Bench, Validate,
         };
         // The commands' work is done by the caller, which reads the parse; these only mark them runnable.
         Root.SetAction(_ => 0);

@@ -6,8 +6,9 @@ namespace Tiptoe.Engine.Hosting;
 /// Feeds the game from a stand-in player (a demo) until the person at the machine presses something — a key,
 /// the mouse button, a touch, a gamepad button or the stick — and from then on from the person's own input.
 /// Until then the person's input is only watched: the game sees the stand-in alone, so a nudged mouse or a
-/// window that loses the focus leaves the demo be. At the handover whatever the stand-in held is let go, and
-/// the press that took over reaches the game in that same frame (Esc pauses, a tap taps).
+/// window that loses the focus leaves the demo be. In the frame of the handover the stand-in lets go of what it
+/// held; the press that took over reaches the game in the next frame (Esc pauses, a tap taps), so no frame
+/// holds a release before a press, which a recording could not tell apart from a press and release.
 /// </summary>
 public sealed class Handover(IInputSource standIn, IInputSource person) : IInputSource
 {
@@ -17,30 +18,37 @@ public sealed class Handover(IInputSource standIn, IInputSource person) : IInput
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
     private readonly InputState watched = new();
+    private bool passOnTakingPress;
 
-    /// <summary>True once the person has taken over.</summary>
+    /// <summary>True from the frame the person took over.</summary>
     public bool HandedOver { get; private set; }
 
-    /// <summary>Raised in the frame the person takes over, before that frame's input reaches the game.</summary>
+    /// <summary>Raised in the frame the person takes over.</summary>
     public event Action? TakenOver;
 
     public void Poll(InputState input, long frame, double time)
     {
-        if (!HandedOver)
+        if (passOnTakingPress)
         {
-            person.Poll(watched, frame, time);
-            var pressed = AnyPress(watched);
-            watched.EndFrame();
-            if (!pressed)
-            {
-                standIn.Poll(input, frame, time);
-                return;
-            }
-            HandedOver = true;
+            PassOn(input);
+            passOnTakingPress = false;
+        }
+        if (HandedOver)
+        {
+            person.Poll(input, frame, time);
+            return;
+        }
+        person.Poll(watched, frame, time);
+        if (AnyPress(watched))
+        {
+            // The watched frame is kept as it is, edges and all, for the next frame to pass on.
+            HandedOver = passOnTakingPress = true;
             LetGo(input);
             TakenOver?.Invoke();
+            return;
         }
-        person.Poll(input, frame, time);
+        watched.EndFrame();
+        standIn.Poll(input, frame, time);
     }
 
     private static bool AnyPress(InputState input)
@@ -61,5 +69,30 @@ public sealed class Handover(IInputSource standIn, IInputSource person) : IInput
         foreach (var button in Buttons)
             if (input.ButtonHeld(button)) input.ReleaseButton(button);
         input.MoveStick(System.Numerics.Vector2.Zero);
+    }
+
+    /// <summary>The presses of the frame that took over, into the game: held on if still held, else pressed and let go.</summary>
+    private void PassOn(InputState input)
+    {
+        foreach (var key in Keys)
+        {
+            if (!watched.KeyDown(key)) continue;
+            input.PressKey(key);
+            if (!watched.KeyHeld(key)) input.ReleaseKey(key);
+        }
+        foreach (var button in Buttons)
+        {
+            if (!watched.ButtonDown(button)) continue;
+            input.PressButton(button);
+            if (!watched.ButtonHeld(button)) input.ReleaseButton(button);
+        }
+        if (watched.PointerDown)
+        {
+            input.PressPointer(watched.PointerPosition);
+            if (!watched.PointerHeld) input.ReleasePointer(watched.PointerPosition);
+        }
+        else input.MovePointer(watched.PointerPosition);
+        input.MoveStick(watched.Stick);
+        input.HasFocus = watched.HasFocus;
     }
 }

@@ -70,7 +70,7 @@ public class HandoverTests
     }
 
     [Fact]
-    public void At_the_handover_the_stand_in_lets_go_and_the_taking_press_counts_in_that_frame()
+    public void The_stand_in_lets_go_in_the_frame_of_the_handover_and_the_taking_press_counts_in_the_next()
     {
         var standIn = Holding();
         var person = new Source((input, frame) => { if (frame == 4) input.PressKey(Key.Escape); });
@@ -79,14 +79,46 @@ public class HandoverTests
 
         Run(handover, 6, (input, frame) =>
         {
-            if (frame != 4) return;
-            if (input.PointerUp && !input.PointerHeld) seen.Add("finger lifted");
-            if (input.KeyUp(Key.W) && !input.KeyHeld(Key.W)) seen.Add("W let go");
-            if (input.KeyDown(Key.Escape)) seen.Add("Esc pressed");
+            if (input.PointerUp && !input.PointerHeld) seen.Add($"{frame}: finger lifted");
+            if (input.KeyUp(Key.W) && !input.KeyHeld(Key.W)) seen.Add($"{frame}: W let go");
+            if (input.KeyDown(Key.Escape)) seen.Add($"{frame}: Esc pressed");
         });
 
-        Assert.Equal(["finger lifted", "W let go", "Esc pressed"], seen);
+        Assert.Equal(["4: finger lifted", "4: W let go", "5: Esc pressed"], seen);
         Assert.Equal(3, standIn.Polls);          // frames 1 to 3 only
-        Assert.Equal(6 + 1, person.Polls);       // watched every frame, and polled for the game from frame 4 on
+        Assert.True(handover.HandedOver);
+    }
+
+    public static TheoryData<string, Action<InputState, long>> TakingOver => new()
+    {
+        { "a click held", (i, f) => { if (f == 4) i.PressPointer(new Vector2(100, 100)); if (f == 7) i.ReleasePointer(new Vector2(120, 100)); } },
+        { "a click within a frame", (i, f) => { if (f == 4) { i.PressPointer(new Vector2(100, 100)); i.ReleasePointer(new Vector2(100, 100)); } } },
+        { "a key tapped within a frame", (i, f) => { if (f == 4) { i.PressKey(Key.Space); i.ReleaseKey(Key.Space); } } },
+        { "the key the stand-in holds", (i, f) => { if (f == 4) i.PressKey(Key.W); if (f == 6) i.ReleaseKey(Key.W); } },
+    };
+
+    /// <summary>The game's input of every frame, as a recording of it plays it back.</summary>
+    [Theory]
+    [MemberData(nameof(TakingOver))]
+    public void A_recording_of_a_handover_replays_every_frame_as_the_game_saw_it(string what, Action<InputState, long> act)
+    {
+        var recorder = new InputRecorder(new Handover(Holding(), new Source(act)), seed: 1);
+        var live = Frames(recorder);
+        var replayed = Frames(new ScriptedInput(recorder.Script));
+        Assert.True(live.SequenceEqual(replayed), $"{what}:\n live {string.Join(" | ", live)}\n replay {string.Join(" | ", replayed)}");
+    }
+
+    private static List<string> Frames(IInputSource source)
+    {
+        var input = new InputState();
+        var frames = new List<string>();
+        for (var frame = 1; frame <= 9; frame++)
+        {
+            source.Poll(input, frame, frame / 60.0);
+            frames.Add($"{frame}: pointer {input.PointerPosition} held {input.PointerHeld} down {input.PointerDown} up {input.PointerUp}" +
+                       $" W {input.KeyHeld(Key.W)}/{input.KeyDown(Key.W)}/{input.KeyUp(Key.W)} Space {input.KeyDown(Key.Space)}/{input.KeyUp(Key.Space)}");
+            input.EndFrame();
+        }
+        return frames;
     }
 }
