@@ -51,6 +51,7 @@ object CableYellow
       Length: 1.6
       Segments: 14
       Thickness: 0.014
+      EndDirection: 0 0 -1      # straight down out of the plug (its -z, tilted to point down)
     RopeVisual:
     MeshVisual:
       Material: #ffd166
