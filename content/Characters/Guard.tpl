@@ -79,7 +79,8 @@ use Characters/Figure as Guard
       Material: unlit #ffe27a70 transparent order -5
   object Tip                   # over the head; the board's own rectangle keeps it at this object's origin
     position: 0 2.2 0
-    object TipCanvas           # a board turned to the camera
+    object TipCanvas           # a board turned to the camera; not drawn over a station's view
+      layer: HiddenAtStation
       scale: 0.006
       UiCanvas:
         Mode: World

@@ -1,5 +1,6 @@
 # The level's way out: a glowing pad under an arch. Stepping on the pad (the success area) ends the level,
-# and the player walks on to the end point beyond the arch. Its pillars stand in the way of walkers.
+# and the player walks on to the end point beyond the arch. Its pillars stand in the way of walkers. The arch
+# is 5.9 wide, so it stands clear of the walls of a corridor three cells (6) wide.
 object Goal
   tag: SuccessArea
   position: 1 0 1             # in a floor plan, the middle of its cell
@@ -14,13 +15,13 @@ object Goal
       Mesh: box 5.6 0.04 1.6
       Material: Materials/GoalPad
   object PillarL
-    position: -2.9 1.3 1.2
+    position: -2.65 1.3 1.2
     MeshVisual:
       Mesh: box 0.5 2.6 0.5
       Material: #8e7cc3
       Static: true
   object PillarR
-    position: 2.9 1.3 1.2
+    position: 2.65 1.3 1.2
     MeshVisual:
       Mesh: box 0.5 2.6 0.5
       Material: #8e7cc3
@@ -28,7 +29,7 @@ object Goal
   object Lintel
     position: 0 2.75 1.2
     MeshVisual:
-      Mesh: box 6.4 0.4 0.6
+      Mesh: box 5.9 0.4 0.6
       Material: #9b8fc4
       Static: true
   object Lamp

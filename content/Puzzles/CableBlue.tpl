@@ -19,6 +19,8 @@ object CableBlue
       outlineColor: #ffffff
       outlineWidth: 2.5
       outlineMode: OutlineVisible
+    CurrentPieceOutline:       # gold and wider while it is in the player's hand
+      outlinedWhileWaiting: true
   object Socket
     ColorType:
       thisColorType: Blue
@@ -49,6 +51,7 @@ object CableBlue
       Length: 1.6
       Segments: 14
       Thickness: 0.014
+      EndDirection: 0 0 -1      # straight down out of the plug (its -z, tilted to point down)
     RopeVisual:
     MeshVisual:
       Material: #3a86ff

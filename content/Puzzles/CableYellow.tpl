@@ -19,6 +19,8 @@ object CableYellow
       outlineColor: #ffffff
       outlineWidth: 2.5
       outlineMode: OutlineVisible
+    CurrentPieceOutline:       # gold and wider while it is in the player's hand
+      outlinedWhileWaiting: true
   object Socket
     ColorType:
       thisColorType: Yellow
@@ -49,6 +51,7 @@ object CableYellow
       Length: 1.6
       Segments: 14
       Thickness: 0.014
+      EndDirection: 0 0 -1      # straight down out of the plug (its -z, tilted to point down)
     RopeVisual:
     MeshVisual:
       Material: #ffd166

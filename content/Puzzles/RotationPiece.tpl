@@ -8,6 +8,9 @@ object RotationPiece
   MeshVisual:
     Mesh: cylinder 0.22 0.05 28
     Material: #d9dde3
+  TheOutline:                  # a gold rim on the disc that turns now
+    outlineMode: OutlineVisible
+  CurrentPieceOutline:
   object Marker
     position: 0.16 0.04 0
     layer: Puzzle

@@ -14,6 +14,9 @@ object SpringKey
   PropSpringKey:
     moveSpeed: 0.3
     TipImageCanvas: @Hint
+  TheOutline:                  # a gold rim on the key whose turn it is
+    outlineMode: OutlineVisible
+  CurrentPieceOutline:
   object Hint
     position: 0 0.1 -0.02
     rotation: 56 0 0

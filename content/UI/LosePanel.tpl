@@ -1,5 +1,6 @@
-# The lose screen: a card with a five-second dial ("TimeImg" fills round, "TimeText" counts down), then the
-# retry button in the dial's place.
+# The lose screen: a low card along the bottom with a five-second dial ("TimeImg" fills round, "TimeText"
+# counts down), then the retry button in the dial's place. It stays below the middle of the window, where
+# the camera keeps the beaten character.
 object LosePanel
   layer: UI
   UiRect:
@@ -18,7 +19,11 @@ object LosePanel
   object Card
     layer: UI
     UiRect:
-      SizeOffset: 520 430
+      AnchorMin: 0.5 0
+      AnchorMax: 0.5 0
+      Pivot: 0.5 0
+      SizeOffset: 760 230
+      AnchoredPosition: 0 24
     UiImage:
       Color: #ffffff
       Shape: Rounded
@@ -32,8 +37,8 @@ object LosePanel
         AnchorMin: 0.5 1
         AnchorMax: 0.5 1
         Pivot: 0.5 1
-        SizeOffset: 460 60
-        AnchoredPosition: 0 -40
+        SizeOffset: 420 60
+        AnchoredPosition: -160 -52
       UiLabel:
         Text: CAUGHT!
         FontSize: 52
@@ -46,8 +51,8 @@ object LosePanel
         AnchorMin: 0.5 1
         AnchorMax: 0.5 1
         Pivot: 0.5 1
-        SizeOffset: 440 34
-        AnchoredPosition: 0 -106
+        SizeOffset: 420 34
+        AnchoredPosition: -160 -122
       UiLabel:
         Text: A guard got you. Catch your breath…
         FontSize: 24
@@ -56,8 +61,8 @@ object LosePanel
     object Dial
       layer: UI
       UiRect:
-        SizeOffset: 190 190
-        AnchoredPosition: 0 -45
+        SizeOffset: 170 170
+        AnchoredPosition: 210 0
       object TimeImg
         layer: UI
         UiRect:
@@ -87,7 +92,7 @@ object LosePanel
         object Hole
           layer: UI
           UiRect:
-            SizeOffset: 150 150
+            SizeOffset: 134 134
           UiImage:
             Color: #ffffff
             Shape: Circle
@@ -102,14 +107,14 @@ object LosePanel
           SizeOffset: 0 0
         UiLabel:
           Text: 5
-          FontSize: 76
+          FontSize: 68
           Bold: true
           Color: #2b2d42
           TakesPointer: false
     use UI/Parts/Button as ReButton
       UiRect:
         SizeOffset: 280 84
-        AnchoredPosition: 0 -45
+        AnchoredPosition: 210 0
       set Lip/UiImage.Color: #c9363b
       set Lip/UiImage.CornerRadius: 42
       set Face/UiImage.Color: #ff5a5f

@@ -1,4 +1,5 @@
-# The win screen: a card with a ribbon, three stars and a pulsing button to the next level.
+# The win screen: a low card along the bottom with a ribbon, three stars and a pulsing button to the next
+# level. It stays below the middle of the window, where the camera keeps the dancing character.
 object WinPanel
   layer: UI
   UiRect:
@@ -17,8 +18,11 @@ object WinPanel
   object Card
     layer: UI
     UiRect:
-      SizeOffset: 560 480
-      AnchoredPosition: 0 0
+      AnchorMin: 0.5 0
+      AnchorMax: 0.5 0
+      Pivot: 0.5 0
+      SizeOffset: 760 230
+      AnchoredPosition: 0 24
     UiImage:
       Color: #ffffff
       Shape: Rounded
@@ -31,13 +35,12 @@ object WinPanel
       UiRect:
         AnchorMin: 0.5 1
         AnchorMax: 0.5 1
-        Pivot: 0.5 1
-        SizeOffset: 420 92
-        AnchoredPosition: 0 30
+        SizeOffset: 380 80
+        AnchoredPosition: 0 0
       UiImage:
         Color: #2ec4b6
         Shape: Rounded
-        CornerRadius: 46
+        CornerRadius: 40
         ShadowColor: #0d122640
         ShadowOffset: 0 -8
         ShadowSoftness: 20
@@ -50,24 +53,30 @@ object WinPanel
           SizeOffset: 0 0
         UiLabel:
           Text: LEVEL CLEAR
-          FontSize: 44
+          FontSize: 40
           Bold: true
           Color: #ffffff
           TakesPointer: false
     use UI/Parts/Star as StarLeft
       UiRect:
-        AnchoredPosition: -120 40
+        SizeOffset: 80 80
+        AnchoredPosition: -290 0
+      set Glyph/UiLabel.FontSize: 52
     use UI/Parts/Star as StarMiddle
       UiRect:
-        AnchoredPosition: 0 64
+        SizeOffset: 80 80
+        AnchoredPosition: -190 14
+      set Glyph/UiLabel.FontSize: 52
     use UI/Parts/Star as StarRight
       UiRect:
-        AnchoredPosition: 120 40
+        SizeOffset: 80 80
+        AnchoredPosition: -90 0
+      set Glyph/UiLabel.FontSize: 52
     object Line
       layer: UI
       UiRect:
-        SizeOffset: 460 40
-        AnchoredPosition: 0 -70
+        SizeOffset: 340 40
+        AnchoredPosition: -190 -70
       UiLabel:
         Text: Nobody saw a thing.
         FontSize: 26
@@ -75,8 +84,6 @@ object WinPanel
         TakesPointer: false
     use UI/Parts/Button as NextButton
       UiRect:
-        AnchorMin: 0.5 0
-        AnchorMax: 0.5 0
         SizeOffset: 300 88
-        AnchoredPosition: 0 66
+        AnchoredPosition: 180 -14
       set Caption/UiLabel.Text: NEXT LEVEL

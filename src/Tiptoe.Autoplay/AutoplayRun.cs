@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Services;
 using Tiptoe.Game;
@@ -6,11 +7,12 @@ using Tiptoe.Game.Flow;
 namespace Tiptoe.Autoplay;
 
 /// <summary>
-/// A whole headless play-through: the game is launched with level <c>first</c> stored, as a player whose
-/// progress stands there, and the autoplayer plays on until it has won level <c>last</c> and pressed next.
-/// One line is printed per level; a level not won within its time, or lost too often, ends the run.
+/// A whole play-through: the game is launched with level <c>first</c> stored, as a player whose progress
+/// stands there, and the autoplayer plays on until it has won level <c>last</c> and pressed next. One line is
+/// printed per level; a level not won within its time, or lost too often, ends the run. The host runs the
+/// frames and calls <see cref="AfterFrame"/> after each, so the run goes the same in a window as headless.
 /// </summary>
-public static class AutoplayRun
+public sealed class AutoplayRun
 {
     public const float SecondsPerLevel = 900f;
     public const int MostRetries = 8;
@@ -18,16 +20,22 @@ public static class AutoplayRun
     /// <summary>Seconds given, after the last win, for next to load the following level.</summary>
     private const double GraceAfterLastWin = 5;
 
-    /// <summary>Plays the levels and returns 0 when every one of them was won, else 1.</summary>
-    public static int Play(HeadlessHost host, Autoplayer player, int first, int last, TextWriter output)
-    {
-        var runtime = host.Runtime;
-        runtime.System<Preferences>().SetInt(StoredLevel.Key, first);
-        runtime.Scenes.LoadNow(GameSetup.LaunchScene);
+    private readonly Runtime runtime;
+    private readonly TextWriter output;
+    private readonly List<string> wanted;
+    private readonly int first;
+    private int won;
+    private LevelResult? failure;
+    private double levelStarted;
+    private double? allWonAt;
+    private string level = "";
 
-        var wanted = Enumerable.Range(first, last - first + 1).Select(StoredLevel.SceneName).ToList();
-        var won = 0;
-        LevelResult? failure = null;
+    public AutoplayRun(Runtime runtime, Autoplayer player, int first, int last, TextWriter output)
+    {
+        this.runtime = runtime;
+        this.output = output;
+        this.first = first;
+        wanted = Enumerable.Range(first, last - first + 1).Select(StoredLevel.SceneName).ToList();
         player.LevelEnded += result =>
         {
             if (result.Won && won < wanted.Count && result.Level == wanted[won])
@@ -37,25 +45,55 @@ public static class AutoplayRun
             }
             else if (!result.Won && result.Retries + 1 >= MostRetries) failure = result;
         };
+    }
 
-        var levelStarted = runtime.Clock.UnscaledTime;
-        double? allWonAt = null;
-        var level = runtime.Scenes.ActiveSceneName;
-        while (failure == null)
+    /// <summary>True once the run has come to its end: every level won, or one given up on.</summary>
+    public bool IsOver { get; private set; }
+
+    /// <summary>Plays the levels headless and returns 0 when every one of them was won, else 1.</summary>
+    public static int Play(HeadlessHost host, Autoplayer player, int first, int last, TextWriter output)
+    {
+        var run = new AutoplayRun(host.Runtime, player, first, last, output);
+        run.Start();
+        do host.RunFrames(1);
+        while (run.AfterFrame());
+        return run.Finish();
+    }
+
+    /// <summary>Stores the first level and launches the game.</summary>
+    public void Start()
+    {
+        runtime.System<Preferences>().SetInt(StoredLevel.Key, first);
+        runtime.Scenes.LoadNow(GameSetup.LaunchScene);
+        levelStarted = runtime.Clock.UnscaledTime;
+        level = runtime.Scenes.ActiveSceneName;
+    }
+
+    /// <summary>Looks at the game after a frame; false once the run is over.</summary>
+    public bool AfterFrame()
+    {
+        IsOver = IsOver || Ended();
+        return !IsOver;
+    }
+
+    private bool Ended()
+    {
+        if (failure != null) return true;
+        var now = runtime.Clock.UnscaledTime;
+        if (won == wanted.Count) allWonAt ??= now;
+        if (runtime.Scenes.ActiveSceneName != level)
         {
-            host.RunFrames(1);
-            var now = runtime.Clock.UnscaledTime;
-            if (won == wanted.Count) allWonAt ??= now;
-            if (runtime.Scenes.ActiveSceneName != level)
-            {
-                level = runtime.Scenes.ActiveSceneName;
-                levelStarted = now;
-                if (allWonAt != null) break;                   // next was pressed after the last level
-            }
-            if (now - allWonAt > GraceAfterLastWin) break;     // the next level does not exist
-            if (now - levelStarted > SecondsPerLevel) break;
+            level = runtime.Scenes.ActiveSceneName;
+            levelStarted = now;
+            if (allWonAt != null) return true;                 // next was pressed after the last level
         }
+        if (now - allWonAt > GraceAfterLastWin) return true;   // the next level does not exist
+        return now - levelStarted > SecondsPerLevel;
+    }
 
+    /// <summary>Prints how the run ended and returns 0 when every level was won, else 1.</summary>
+    public int Finish()
+    {
         if (won == wanted.Count)
         {
             output.WriteLine($"All {won} levels won; the stored level is now {StoredLevel.Read()}.");

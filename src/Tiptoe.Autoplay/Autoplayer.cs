@@ -20,14 +20,24 @@ public sealed class Autoplayer : IInputSource
     private readonly LevelLog log = new();
     private readonly StationWork work = new();
     private readonly Caution caution = new();
-    private float? waitingSince, fleeingSince;
+    private readonly Notes notes = new();
+    private readonly Refuge refuge = new();
+    private readonly Walker fleeing = new();
+    private float? waitingSince, fleeingSince, alarmSince;
 
     /// <summary>Seconds of running from a guard before running on along the way instead.</summary>
     private const float MostFleeing = 1.5f;
-    private float boldUntil;
+    private float boldUntil, fleePickedAt, fleeUntil;
+    private Vector3? fleeTo;
 
     /// <summary>How far ahead along its way the character checks for cones before walking on.</summary>
     private const float LookAhead = 2.6f;
+
+    /// <summary>How far the way ahead must keep from every guard to be run along regardless of cones: they strike at arm's length.</summary>
+    private const float KeepClear = 2.5f;
+
+    /// <summary>Seconds of waiting near a station for the guards' "!" to go before walking in regardless.</summary>
+    private const float PatienceWithAlarm = 30f;
 
     /// <summary>Seconds of waiting for a cone to pass before walking on regardless.</summary>
     private const float PatienceWithGuards = 9f;
@@ -52,6 +62,13 @@ public sealed class Autoplayer : IInputSource
 
     public Autoplayer(Runtime runtime) => sight = new Sight(runtime);
 
+    /// <summary>Where to write what the player sets out to do as it changes (null, the default: nowhere).</summary>
+    public TextWriter? Notes
+    {
+        get => notes.Writer;
+        set => notes.Writer = value;
+    }
+
     /// <summary>The levels played so far, in order, with how long each took and how often it was retried.</summary>
     public IReadOnlyList<LevelResult> Results => log.Results;
 
@@ -71,12 +88,18 @@ public sealed class Autoplayer : IInputSource
             level = sight.Level;
             goalBlocked = false;
             stepBackTo = null;
+            fleeTo = null;
             justLeft = null;
+            alarmSince = null;
             throwOuts.Clear();
         }
         if (sight.Time < waitUntil || hand.IsTapping) return;
 
-        if (Press(input, ConstDefine.UIStr.LosePanel, "ReButton")) return;
+        if (Press(input, ConstDefine.UIStr.LosePanel, "ReButton"))
+        {
+            Note("caught: retry");
+            return;
+        }
         if (Press(input, ConstDefine.UIStr.WinPanel, "NextButton")) return;
         if (sight.Showing(ConstDefine.UIStr.LogoPanel)) return;
         if (Press(input, ConstDefine.UIStr.StartPanel, "StartButton")) return;
@@ -100,13 +123,20 @@ public sealed class Autoplayer : IInputSource
     {
         if (sight.Player is not { } player) return;
         var here = player.Transform.Position;
-        var station = sight.Stations().FirstOrDefault(s => s.Contains(here));
+        StationSight? station = null;
+        foreach (var candidate in sight.Stations())
+            if (candidate.Contains(here))
+            {
+                station = candidate;
+                break;
+            }
         if (station == null) return;
         if (work.Current != station)
         {
             hand.Lift(input);
             work.Begin(station, sight.Time);
             arrivedAt = sight.Time;
+            if (notes.On) Note($"working {station.Station.Owner.Name} ({station.Station.GetType().Name})");
             return;
         }
         if (sight.Time - arrivedAt > PatienceAtStation && Press(input, ConstDefine.UIStr.ExitPanel, "ExitButton")) return;
@@ -121,42 +151,28 @@ public sealed class Autoplayer : IInputSource
     private void JudgeLeaving(StationSight station)
     {
         // A solved station closes its volume as its door opens, within about a second.
-        if (station.Spot is not { } spot)
+        if (station.Spot is null)
         {
+            Note("station solved");
             goalBlocked = false;
             justLeft = null;
             return;
         }
         if (sight.Time - leftAt < SolveShowsWithin) return;
         justLeft = null;
-        stepBackTo = HidingPlace(station, spot);
         // Thrown out again and again: wait longer each time, so the guards' rounds take them elsewhere.
         var times = throwOuts[station.Station] = throwOuts.GetValueOrDefault(station.Station) + 1;
-        stepBackUntil = sight.Time + MathF.Min(StepBackSeconds * times, 24f);
+        StepBack(station, MathF.Min(StepBackSeconds * times, 24f));
+        if (notes.On) Note($"out of {station.Station.Owner.Name} unsolved ({times}): back off for {stepBackUntil - sight.Time:0} s");
     }
 
-    /// <summary>
-    /// A walkable spot a few steps from the station, clear of its volume, out of every cone and as far from
-    /// the guards as can be: where to wait before walking in again.
-    /// </summary>
-    private Vector3 HidingPlace(StationSight station, Vector3 spot)
+    /// <summary>Waits a while at a spot a few steps from the station, clear of its volume and out of sight.</summary>
+    private void StepBack(StationSight station, float seconds)
     {
+        if (sight.Player is not { } player || station.Spot is not { } spot) return;
         caution.Look(sight);
-        var best = spot;
-        var bestScore = float.NegativeInfinity;
-        for (var i = 0; i < 16; i++)
-        {
-            var angle = i * MathF.PI / 8f;
-            var candidate = spot + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (i % 2 == 0 ? 3f : 2f);
-            if (!Tiptoe.Engine.Navigation.NavMesh.NearestWalkablePoint(candidate, out var ground, 0.6f, sight.WalkableAreas)) continue;
-            // Walking in again is what starts the station: wait clear of its volume.
-            if (station.Contains(ground.Position, margin: 0.8f)) continue;
-            var score = caution.DistanceToNearestGuard(ground.Position) - (caution.Watched(ground.Position) ? 100f : 0f);
-            if (score <= bestScore) continue;
-            bestScore = score;
-            best = ground.Position;
-        }
-        return best;
+        stepBackTo = refuge.Pick(sight, caution, player.Transform.Position, spot, [3f, 2f], station) ?? spot;
+        stepBackUntil = sight.Time + seconds;
     }
 
     /// <summary>Taps a button of a screen that is up; a short pause after each tap lets the screen answer.</summary>
@@ -184,47 +200,96 @@ public sealed class Autoplayer : IInputSource
         if (stepBackTo is { } back && sight.Time < stepBackUntil)
         {
             walker.Plan(sight, back);
-            if (!Sneak(input) && !walker.Step(sight, hand, input)) hand.Lift(input);
+            if (Sneak(input)) return;
+            Note("backing off");
+            if (!walker.Step(sight, hand, input)) hand.Lift(input);
             return;
         }
         stepBackTo = null;
         // A way that the map shows open but that the character cannot walk (a shut door) counts as shut too.
         var open = walker.Plan(sight, goal) && !goalBlocked;
         var station = open ? null : NextStation();
-        if (station is { } spot) walker.Plan(sight, spot);
+        if (station?.Spot is { } spot)
+        {
+            if (WaitForCalm(station)) return;
+            walker.Plan(sight, spot);
+        }
         else if (goalBlocked) walker.Plan(sight, goal);
         if (Sneak(input)) return;
+        if (notes.On) Note(station?.Spot is { } s ? $"to the station at ({s.X:0.0}, {s.Z:0.0})" : open ? "to the goal" : "to the goal, no way known");
         if (!walker.Step(sight, hand, input)) hand.Lift(input);
-        if (station == null && walker.StuckFor > 2.5f && NextStation() != null) goalBlocked = true;
+        if (station == null && walker.StuckFor > 2.5f && NextStation() != null)
+        {
+            goalBlocked = true;
+            Note("stuck on the way to the goal: a station first");
+        }
     }
 
     /// <summary>
-    /// Keeps out of the guards' cones: out of a cone at once, away from the guard that looks; short of a cone
-    /// that lies across the way, a stop until it has passed. True when that took the joystick this frame.
+    /// Near a station while a guard shows "!", it would soon throw the character out again: wait out of sight
+    /// until the guards calm down (or, past all patience, walk in anyway). True when it waits.
+    /// </summary>
+    private bool WaitForCalm(StationSight station)
+    {
+        caution.Look(sight);
+        if (sight.Player is not { } player || !caution.Alarmed || !station.Contains(player.Transform.Position, margin: 2f))
+        {
+            alarmSince = null;
+            return false;
+        }
+        alarmSince ??= sight.Time;
+        if (sight.Time - alarmSince > PatienceWithAlarm) return false;
+        StepBack(station, 1f);
+        Note("a guard shows \"!\": waiting near the station");
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps out of the guards' cones: out of a cone at once, away from the guards to a spot out of sight; short
+    /// of a cone that lies across the way, a stop until it has passed, never within a guard's reach. When that
+    /// leads nowhere, a run on along the way, cones or not, until a guard that sees the character stands near
+    /// it. True when that took the joystick this frame.
     /// </summary>
     private bool Sneak(InputState input)
     {
         caution.Look(sight);
-        if (!caution.Any || sight.Player is not { } player || sight.Time < boldUntil) return false;
+        if (!caution.Any || sight.Player is not { } player) return false;
+        // Over a wall or under a bar the character is out of everyone's reach and the joystick does nothing.
+        if (player.isJumpAndCrawling) return false;
         var here = player.Transform.Position;
-        if (caution.Watcher(here) is { } guard)
+        var seen = caution.Watcher(here) != null;
+        // A guard that sees the character strikes it within arm's length: the way must keep clear of them.
+        var clear = caution.ClearanceAhead(here, walker.Way, walker.NextTurn, LookAhead) > KeepClear;
+        if (sight.Time < boldUntil)
         {
-            // Seen: get away from the guard for a moment; if that leads nowhere, make a run for it along the way.
+            if (!seen || clear) return false;
+            boldUntil = 0f;
+        }
+        // A retreat once begun is seen through: stopping at the edge of a cone only brings the character back into it.
+        if (!seen && fleeTo is { } to && sight.Time < fleeUntil && Vector3.DistanceSquared(here, to) > 0.25f)
+        {
+            Flee(input, here, seen);
+            return true;
+        }
+        if (seen)
+        {
+            waitingSince = null;
             fleeingSince ??= sight.Time;
-            var away = new Vector2(here.X - guard.X, here.Z - guard.Z);
-            if (sight.Time - fleeingSince > MostFleeing || away.LengthSquared() < 1e-6f)
+            if (sight.Time - fleeingSince > MostFleeing && clear)
             {
                 boldUntil = sight.Time + 3f;
                 fleeingSince = null;
+                Note("seen: running on along the way");
                 return false;
             }
-            Walker.Steer(hand, input, Vector2.Normalize(away));
+            Flee(input, here, seen);
             return true;
         }
         fleeingSince = null;
         if (!caution.WatchedAhead(here, walker.Way, walker.NextTurn, LookAhead))
         {
             waitingSince = null;
+            fleeTo = null;
             return false;
         }
         waitingSince ??= sight.Time;
@@ -233,21 +298,62 @@ public sealed class Autoplayer : IInputSource
             // The cone does not move on: walk through while it looks elsewhere as best one can.
             boldUntil = sight.Time + 3f;
             waitingSince = null;
+            fleeTo = null;
+            Note("the cone stays: walking through");
             return false;
         }
+        if (caution.DistanceToNearestGuard(here) < KeepClear)
+        {
+            Flee(input, here, seen);
+            return true;
+        }
+        fleeTo = null;
+        Note("waiting for a cone ahead to pass");
         hand.Lift(input);
         return true;
     }
 
-    private Vector3? NextStation()
+    /// <summary>
+    /// Away from the guards, to a spot out of sight and as far from them as a short walk goes, picked afresh now
+    /// and then while a guard still sees the character (they move).
+    /// </summary>
+    private void Flee(InputState input, Vector3 here, bool seen)
+    {
+        if (fleeTo is not { } to || (seen && sight.Time - fleePickedAt > 0.75f) || Vector3.DistanceSquared(here, to) < 0.25f)
+        {
+            fleeTo = refuge.Pick(sight, caution, here, here, [2.5f, 4.5f, 7f], crossings: true);
+            fleePickedAt = sight.Time;
+            fleeUntil = sight.Time + 3f;
+        }
+        Note("away from the guards");
+        if (fleeTo is not { } spot)
+        {
+            hand.Lift(input);
+            return;
+        }
+        fleeing.Plan(sight, spot);
+        if (!fleeing.Step(sight, hand, input)) hand.Lift(input);
+    }
+
+    private void Note(string what)
+    {
+        if (notes.On) notes.Say(sight.Time, sight.Player?.Transform.Position ?? Vector3.Zero, what);
+    }
+
+    /// <summary>The nearest station not yet solved (a solved one has shut its volume).</summary>
+    private StationSight? NextStation()
     {
         if (sight.Player is not { } player) return null;
         var here = player.Transform.Position;
-        Vector3? best = null;
+        StationSight? best = null;
+        var bestDistance = float.MaxValue;
         foreach (var station in sight.Stations())
         {
-            if (station.Spot is not { } spot) continue;           // solved: its volume is gone
-            if (best == null || Vector3.DistanceSquared(here, spot) < Vector3.DistanceSquared(here, best.Value)) best = spot;
+            if (station.Spot is not { } spot) continue;
+            var distance = Vector3.DistanceSquared(here, spot);
+            if (distance >= bestDistance) continue;
+            best = station;
+            bestDistance = distance;
         }
         return best;
     }

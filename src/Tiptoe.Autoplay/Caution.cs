@@ -22,15 +22,40 @@ internal sealed class Caution
     {
         physics = sight.Runtime.System<PhysicsWorld>();
         cones.Clear();
-        foreach (var obj in sight.Runtime.Objects.All())
+        Alarmed = false;
+        foreach (var cone in sight.Runtime.System<ViewCones>().All)
         {
-            if (!obj.IsActiveInTree) continue;
-            foreach (var cone in obj.GetAllInChildren<FieldOfView>())
-                if (cone.IsRunning && cone.viewRadius > 0f) cones.Add(cone);
+            if (!cone.IsRunning || !cone.Owner.IsActiveInTree || cone.viewRadius <= 0f) continue;
+            cones.Add(cone);
+            if (cone.Get<EnemyAI>() is { TipImage: { } mark } guard && mark.Owner.IsActiveInTree && mark.Sprite == guard.gantanhao) Alarmed = true;
         }
     }
 
     public bool Any => cones.Count > 0;
+
+    /// <summary>Whether a guard shows "!" over its head: it has someone in view, or just had.</summary>
+    public bool Alarmed { get; private set; }
+
+    /// <summary>
+    /// How near a guard comes to the next <paramref name="distance"/> units of the way from here. Guards that
+    /// have seen the character close in slowly, so a way that keeps clear of them may be walked while seen.
+    /// </summary>
+    public float ClearanceAhead(Vector3 here, IReadOnlyList<Vector3> way, int next, float distance)
+    {
+        var nearest = DistanceToNearestGuard(here);
+        var from = here;
+        var left = distance;
+        for (var i = next; i < way.Count && left > 0f; i++)
+        {
+            var to = way[i] with { Y = here.Y };
+            var length = Vector3.Distance(from, to);
+            for (var t = 0f; t <= length && t <= left; t += StepAlongWay)
+                nearest = MathF.Min(nearest, DistanceToNearestGuard(Vector3.Lerp(from, to, length < 1e-4f ? 0f : t / length)));
+            left -= length;
+            from = to;
+        }
+        return nearest;
+    }
 
     /// <summary>Whether a cone, taken a little wider than drawn, would see the character at <paramref name="point"/>.</summary>
     public bool Watched(Vector3 point)
@@ -61,7 +86,7 @@ internal sealed class Caution
     public float DistanceToNearestGuard(Vector3 point)
     {
         var nearest = 1000f;
-        foreach (var cone in cones) nearest = MathF.Min(nearest, Vector3.Distance(cone.Transform.Position, point));
+        foreach (var cone in cones) nearest = MathF.Min(nearest, Vector3.Distance(cone.Transform.Position with { Y = point.Y }, point));
         return nearest;
     }
 

@@ -65,13 +65,14 @@ public sealed class WindowedHost : Host
     public void RequestClose() => closeRequested = true;
 
     /// <summary>
-    /// Runs frames until the window is closed, <see cref="RequestClose"/> is called, or <paramref name="frames"/>
-    /// frames have run. With <paramref name="screenshotPath"/>, the picture of the last of those frames (frame 1
-    /// when no count is given) is saved there as PNG. Returns the number of frames run.
+    /// Runs frames until the window is closed, <see cref="RequestClose"/> is called, <paramref name="frames"/>
+    /// frames have run, or the game's unscaled clock has reached <paramref name="seconds"/>. With
+    /// <paramref name="screenshotPath"/>, the picture of the last of those frames (frame 1 when no limit is given)
+    /// is saved there as PNG. Returns the number of frames run.
     /// </summary>
-    public int Run(int? frames = null, string? screenshotPath = null)
+    public int Run(int? frames = null, string? screenshotPath = null, double? seconds = null)
     {
-        if (screenshotPath != null) frames ??= 1;
+        if (screenshotPath != null && seconds == null) frames ??= 1;
         if (frames is <= 0) throw new ArgumentOutOfRangeException(nameof(frames), "Run at least one frame.");
         closeRequested = false;
         var count = 0;
@@ -81,10 +82,11 @@ public sealed class WindowedHost : Host
         {
             ApplyDisplay();
             UpdateScreenSize();
-            if (screenshotPath != null && count + 1 == frames) FrameRenderer.CaptureNextFrame(screenshotPath);
+            var last = count + 1 == frames || Runtime.Clock.UnscaledTime + delta >= seconds;
+            if (screenshotPath != null && last) FrameRenderer.CaptureNextFrame(screenshotPath);
             RunFrame(delta);
             count++;
-            if (count == frames) break;
+            if (last) break;
             delta = snapper.Next(Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, LongestFrame));
         }
         return count;

@@ -46,34 +46,45 @@ public static class CommandLine
 
     private static int RunWindowed(Options options, TextWriter output)
     {
-        var (content, scene) = OpenScene(options);
+        var (content, _) = OpenScene(options);
+        var levels = options.Autoplay ? AutoplayLevels(content, options) : null;
         var script = ReadScript(options.Script);
         RequireFolderOf(options.Screenshot, "the screenshot");
         RequireFolderOf(options.Record, "the recording");
         RequireDisplay();
         using var recording = OpenRecording(options.Record);
-        var seed = script?.Seed ?? options.Seed ?? Environment.TickCount;
+        var seed = script?.Seed ?? options.Seed ?? (options.Autoplay ? AutoplaySeed : Environment.TickCount);
         using var sound = RaylibAudioBackend.Open();
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
+        int exit, ran;
+        var pictureTaken = false;
         using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
+            host.FrameRenderer.ScreenshotSaved += _ => pictureTaken = true;
+            var demo = levels != null ? WindowDemo.Start(host, levels, output) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
-            GameSetup.Play(runtime, scene);
-            host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot);
+            if (demo == null) Begin(runtime, options.Scene);
+            if (options.Overview) LevelOverview.Show(host);
+            ran = host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot, options.Seconds);
+            exit = demo?.Finish() ?? 0;
         }
-        return options.Screenshot == null ? 0 : CheckPicture(options.Screenshot, output);
+        if (options.Screenshot == null) return exit;
+        // Closed (by hand, by quitting, or by a demo that came to its end) before the moment to capture.
+        if (!pictureTaken)
+            throw new CommandException($"The window closed after {ran} frames, before the one to capture; no screenshot was taken.", 1);
+        return Math.Max(exit, CheckPicture(options.Screenshot, output));
     }
 
     private static int RunHeadless(Options options, TextWriter output)
     {
         if (options.Autoplay) return Autoplay(options, output);
-        var (content, scene) = OpenScene(options);
+        var (content, _) = OpenScene(options);
         var script = ReadScript(options.Replay ?? options.Script);
         var runtime = GameSetup.CreateRuntime(content, script?.Seed ?? options.Seed ?? 0);
         using var host = new HeadlessHost(runtime, script?.FrameTime ?? options.FrameTime);
-        GameSetup.Play(runtime, scene);
+        Begin(runtime, options.Scene);
         if (script != null)
         {
             if (options.Frames != null) script.Frames = options.Frames;
@@ -84,23 +95,33 @@ public static class CommandLine
         return 0;
     }
 
-    /// <summary>
-    /// Plays the chosen levels with the autoplayer; by default the levels a player can reach in order, from
-    /// the first up to the last before a level that is not there yet.
-    /// </summary>
+    /// <summary>The seed of an autoplayed run when none is given, so a run can be told to others by its levels alone.</summary>
+    private const int AutoplaySeed = 1;
+
+    /// <summary>Plays the chosen levels with the autoplayer, headless, as fast as it can.</summary>
     private static int Autoplay(Options options, TextWriter output)
     {
         var content = OpenContent();
+        var levels = AutoplayLevels(content, options);
+        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? AutoplaySeed);
+        using var host = new HeadlessHost(runtime, options.FrameTime);
+        var player = new Tiptoe.Autoplay.Autoplayer(runtime) { Notes = options.Verbose ? output : null };
+        host.InputSource = player;
+        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
+    }
+
+    /// <summary>
+    /// The levels the autoplayer is to play; by default the levels a player can reach in order, from the first
+    /// up to the last before a level that is not there yet.
+    /// </summary>
+    private static LevelRange AutoplayLevels(ContentStore content, Options options)
+    {
         var reachable = Enumerable.Range(1, StoredLevel.LastLevel).TakeWhile(n => content.Contains(StoredLevel.SceneName(n))).LastOrDefault();
         var levels = options.Levels ?? new LevelRange(1, Math.Max(reachable, 1));
         for (var n = levels.First; n <= levels.Last; n++)
             if (!content.Contains(StoredLevel.SceneName(n)))
                 throw new CommandException($"There is no scene named '{StoredLevel.SceneName(n)}' in {content.DisplayRoot} to autoplay.");
-        var runtime = GameSetup.CreateRuntime(content, options.Seed ?? 1);
-        using var host = new HeadlessHost(runtime, options.FrameTime);
-        var player = new Tiptoe.Autoplay.Autoplayer(runtime);
-        host.InputSource = player;
-        return Tiptoe.Autoplay.AutoplayRun.Play(host, player, levels.First, levels.Last, output);
+        return levels;
     }
 
     /// <summary>Says what the screenshot holds; a blank or one-colour picture means nothing was drawn.</summary>
@@ -169,6 +190,16 @@ public static class CommandLine
         var scene = options.Scene ?? GameSetup.LaunchScene;
         if (!content.Contains(scene)) throw new CommandException($"There is no scene named '{scene}' in {content.DisplayRoot}.");
         return (content, scene);
+    }
+
+    /// <summary>
+    /// A scene given by name is played as its level; with none the game launches as a player starts it, from
+    /// the stored level, which is left as it is.
+    /// </summary>
+    private static void Begin(Runtime runtime, string? scene)
+    {
+        if (scene == null) runtime.Scenes.LoadNow(GameSetup.LaunchScene);
+        else GameSetup.Play(runtime, scene);
     }
 
     private static string OneLine(string message) =>

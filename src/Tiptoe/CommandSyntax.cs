@@ -16,11 +16,14 @@ public sealed class CommandSyntax
 
           Tiptoe [--scene NAME] [--record FILE] [--seed N]     play in the window
           Tiptoe --screenshot FILE --frames N [--scene NAME]   run N frames in the window, save the last as PNG
+                                                       (--seconds S in place of --frames: at S seconds)
           Tiptoe --script FILE [--screenshot FILE --frames N]  play in the window with a script's input
+          Tiptoe --overview --scene NAME [--screenshot FILE --frames N]   the whole level from above
           Tiptoe --headless --scene NAME --frames N [--dt S] [--seed N]
           Tiptoe --headless [--scene NAME] --script FILE       run a hand-written input script
           Tiptoe --headless --replay FILE                      play a recorded session back from launch
           Tiptoe --headless --autoplay [--seed N] [--levels A-B]  the autoplayer plays levels A to B
+          Tiptoe --autoplay [--seed N] [--levels A-B] [--record FILE]  watch it play in the window; a press takes over
           Tiptoe validate                                      check all content under content/
           Tiptoe --bench [frames|queries|memory|startup|all] [--scene NAME] [--frames N]
         """;
@@ -43,6 +46,13 @@ public sealed class CommandSyntax
         CustomParser = result => Numbers.Whole(result, "--frames", 1, InputScript.MaxFrames),
     };
 
+    public Option<float?> Seconds { get; } = new("--seconds")
+    {
+        HelpName = "S",
+        Description = $"In the window: run until the game's clock reaches S seconds, 0.0001 to {InputScript.MaxSeconds} (instead of --frames; a slow machine draws fewer frames in that time).",
+        CustomParser = result => Numbers.Seconds(result, "--seconds", InputScript.MinFrameTime, (float)InputScript.MaxSeconds),
+    };
+
     public Option<float?> FrameTime { get; } = new("--dt")
     {
         HelpName = "SECONDS",
@@ -53,7 +63,7 @@ public sealed class CommandSyntax
     public Option<int?> Seed { get; } = new("--seed")
     {
         HelpName = "N",
-        Description = "The random seed, so a run can be repeated (default: a new one each windowed run, 0 headless).",
+        Description = "The random seed, so a run can be repeated (default: 1 with --autoplay, else a new one each windowed run and 0 headless).",
         CustomParser = result => (int?)Numbers.Whole(result, "--seed", int.MinValue, int.MaxValue),
     };
 
@@ -78,12 +88,18 @@ public sealed class CommandSyntax
     public Option<string> Screenshot { get; } = new("--screenshot")
     {
         HelpName = "FILE",
-        Description = "Save the picture of the last of --frames N frames as PNG; fails when it is blank.",
+        Description = "Save the picture of the last of --frames N frames (or of --seconds S) as PNG; fails when it is blank.",
+    };
+
+    public Option<bool> Overview { get; } = new("--overview")
+    {
+        Description = "In the window: look straight down on the whole level, north up, with no UI (a picture of its floor plan, with --screenshot).",
     };
 
     public Option<bool> Autoplay { get; } = new("--autoplay")
     {
-        Description = "With --headless: the autoplayer plays the levels from launch through the player's own input, one line a level.",
+        Description = "The autoplayer plays the levels from launch through the player's own input, one line a level: headless as fast as it can, " +
+                      "else in the window at real speed, where any key, click, touch or gamepad press ends the demo and hands you the game where it stands.",
     };
 
     public Option<LevelRange?> Levels { get; } = new("--levels")
@@ -91,6 +107,11 @@ public sealed class CommandSyntax
         HelpName = "A-B",
         Description = $"With --autoplay: the levels to play, from 1 to {StoredLevel.LastLevel} (default: from 1 to the last before a level that is not there yet).",
         CustomParser = LevelRange.Parse,
+    };
+
+    public Option<bool> Verbose { get; } = new("--verbose")
+    {
+        Description = "With --headless --autoplay: also print what the autoplayer sets out to do, as it changes, with the game time.",
     };
 
     public Option<string?> Bench { get; } = new("--bench")
@@ -111,7 +132,7 @@ public sealed class CommandSyntax
         Bench.AcceptOnlyFromAmong("frames", "queries", "memory", "startup", "empty-window", "all");
         Root = new RootCommand(Examples)
         {
-            Scene, Headless, Frames, FrameTime, Seed, Script, Replay, Record, Screenshot, Autoplay, Levels, Bench, Validate,
+            Scene, Headless, Frames, Seconds, FrameTime, Seed, Script, Replay, Record, Screenshot, Overview, Autoplay, Levels, Verbose, Bench, Validate,
         };
         // The commands' work is done by the caller, which reads the parse; these only mark them runnable.
         Root.SetAction(_ => 0);

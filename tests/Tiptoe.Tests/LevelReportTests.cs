@@ -30,8 +30,8 @@ public sealed class LevelReportTests : IDisposable
         8.6 down 640 300          # north-east into the goal
         8.6-8.7 drag 640 300 840 500
         10 up 840 500
-        22 down 640 186           # the next button
-        22.1 up 640 186
+        22 down 820 125           # the next button
+        22.1 up 820 125
         frames 1400
         """;
 

@@ -114,6 +114,8 @@ public sealed class Camera : Behaviour, UI.IUiCamera
         return ViewportToWorld(new Vector3(screen.X / size.X, screen.Y / size.Y, screen.Z));
     }
 
+    public bool ShowsLayer(int layer) => VisibleLayers.Contains(layer);
+
     public Vector3 ViewportToWorld(Vector3 viewport)
     {
         var ndcX = viewport.X * 2f - 1f;

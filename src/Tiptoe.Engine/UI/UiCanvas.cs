@@ -79,7 +79,7 @@ public sealed class UiCanvas : Behaviour
                 return true;
             case UiCanvasMode.World:
                 camera = UiCameras.Alive(Camera) ?? UiCameras.Alive(sceneCamera);
-                return camera != null;
+                return camera != null && camera.ShowsLayer(Owner.Layer);
             default:
                 camera = null;
                 return true;

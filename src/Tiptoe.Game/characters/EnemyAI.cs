@@ -34,6 +34,11 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
     private const float KillerReach = 0.5f;
     private const float PatrolPickInterval = 2f;
     private const float StrikeTurnRate = 8f;
+    /// <summary>
+    /// How far inside <see cref="stopDistance"/> a chase ends: the agent stops within a hair of its arrival
+    /// radius, either side, and a guard stopped a hair outside its reach would stand by the player forever.
+    /// </summary>
+    private const float ReachMargin = 0.02f;
 
     internal E_AI_Type theAiType = E_AI_Type.Normal;
 
@@ -188,7 +193,7 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
                 break;
             case E_AI_Type.FindPlayer:
                 Act(game, alert: true, hands: false, body: true, 1f - 0.5f * ease);
-                Nav!.ArrivalRadius = stopDistance;
+                Nav!.ArrivalRadius = MathF.Max(stopDistance - ReachMargin, 0f);
                 Nav.Speed = date.EnemyAddSpeed;
                 Nav.WalkTo(NearObj!.Transform.Position);
                 break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Player;
@@ -12,7 +13,7 @@ namespace Tiptoe.Game.Map;
 /// differ only in where the window sits and how big it is. With no characters set in the scene it maps the
 /// player and the object named "Partner".
 /// </summary>
-public sealed class Map : Behaviour
+public sealed class Map : Behaviour, ISetupCheck
 {
     public bool enableMap = true;
     public EMapMode MapMod = EMapMode.EMiniMap;
@@ -173,6 +174,21 @@ public sealed class Map : Behaviour
             if (i < imagelist.Length) map_Image.Sprite = imagelist[i];
             return;
         }
+    }
+
+    /// <summary>
+    /// What a map without its canvas, or with fewer pictures than floors, quietly goes without: the map is
+    /// never shown, or the picture stays as it was on the floors that have none.
+    /// </summary>
+    public void CheckSetup(IReadOnlyList<SceneObject> scene, List<string> problems)
+    {
+        var parts = new GameMapData();
+        FindParts(Transform, parts);
+        if (parts.mapCanvasRect == null) problems.Add("no object named 'GameMap' with a UiRect at or below it: the map is never shown");
+        // A drawn floor plan stands in for an empty picture list, as one picture.
+        var pictures = mapInfo.mapSprite.Length == 0 && Get<FloorPlanPicture>() != null ? 1 : mapInfo.mapSprite.Length;
+        if (pictures < mapInfo.floor.Length)
+            problems.Add($"mapInfo.floor lists {mapInfo.floor.Length} floors but there are only {pictures} map picture(s) (mapSprite): on the floors without one the picture stays as it was");
     }
 
     public void IconSpin(UiRect icon, float angle) => icon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);

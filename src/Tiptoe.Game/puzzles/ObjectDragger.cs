@@ -11,7 +11,7 @@ namespace Tiptoe.Game.Puzzles;
 /// keeping the point where it was gripped under the pointer. Only while the player is at a station, and, on a
 /// station's piece, only while that station is the one in use.
 /// </summary>
-public sealed class ObjectDragger : Behaviour, IPointerDownListener, IDragListener
+public sealed class ObjectDragger : Behaviour, IPointerDownListener, IPointerUpListener, IDragListener, ICurrentPiece
 {
     public Vector3 screenPoint;
     public Vector3 offset;
@@ -19,6 +19,10 @@ public sealed class ObjectDragger : Behaviour, IPointerDownListener, IDragListen
     public bool canDrag { get; set; }
 
     private PuzzleStation? station;
+    private bool held;
+
+    /// <summary>The player holds the object now (pressed on it while it could be moved, not yet let go).</summary>
+    public bool IsCurrentPiece => held && MayMove;
 
     protected override void OnStart()
     {
@@ -31,10 +35,13 @@ public sealed class ObjectDragger : Behaviour, IPointerDownListener, IDragListen
 
     public void PointerDown(PointerEvent e)
     {
+        held = MayMove;
         if (!MayMove || Camera.Main is not { } camera) return;
         screenPoint = camera.WorldToScreen(Transform.Position);
         offset = Transform.Position - camera.ScreenToWorld(new Vector3(e.Position, screenPoint.Z));
     }
+
+    public void PointerUp(PointerEvent e) => held = false;
 
     public void DragBegin(PointerEvent e) { }
 
@@ -44,5 +51,5 @@ public sealed class ObjectDragger : Behaviour, IPointerDownListener, IDragListen
         Transform.Position = camera.ScreenToWorld(new Vector3(e.Position, screenPoint.Z)) + offset;
     }
 
-    public void DragEnd(PointerEvent e) { }
+    public void DragEnd(PointerEvent e) => held = false;
 }

@@ -15,7 +15,7 @@ namespace Tiptoe.Game.Puzzles;
 /// forward axis, its hint shown above it; a touch sends it back to its start, unless it is in its slot (a
 /// volume tagged "SpringKey") at that moment: then it locks there and the next key's turn begins.
 /// </summary>
-public sealed class PropSpringKey : Behaviour
+public sealed class PropSpringKey : Behaviour, ICurrentPiece
 {
     /// <summary>How far along its forward axis (in the station's units) the key slides.</summary>
     private const float Sweep = 0.16f;
@@ -46,6 +46,9 @@ public sealed class PropSpringKey : Behaviour
 
     private bool IsCurrent => prop != null && prop.PropSpringSuNumber + 1 == thisNumber;
 
+    /// <summary>The key slides for the player's touch now.</summary>
+    public bool IsCurrentPiece => IsCurrent && prop!.isTrigger;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.HasTag(ConstDefine.TiggerTag.SpringKey)) return;
@@ -63,7 +66,7 @@ public sealed class PropSpringKey : Behaviour
     protected override void OnFrame()
     {
         if (prop == null) return;
-        var sliding = IsCurrent && prop.isTrigger;
+        var sliding = IsCurrentPiece;
         TipImageCanvas?.Owner.Activate(sliding);
         if (sliding) Transform.Position += Transform.ToWorldDirection(Dis * (Time.Delta * moveSpeed));
         var z = Transform.LocalPosition.Z;

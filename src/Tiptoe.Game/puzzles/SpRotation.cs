@@ -11,7 +11,7 @@ namespace Tiptoe.Game.Puzzles;
 /// about its own up axis; a tap anywhere stops or restarts it, or, while its marker is in the target zone,
 /// locks it, and the station counts the lock a moment later.
 /// </summary>
-public sealed class SpRotation : Behaviour
+public sealed class SpRotation : Behaviour, ICurrentPiece
 {
     /// <summary>Seconds from the locking tap to the count.</summary>
     private const float CountDelay = 0.05f;
@@ -44,13 +44,16 @@ public sealed class SpRotation : Behaviour
 
     private bool IsCurrent => prop != null && prop.SuccessNumber + 1 == thisNumber;
 
+    /// <summary>The piece turns (or waits stopped) for the player's tap now.</summary>
+    public bool IsCurrentPiece => IsCurrent && prop!.isTrigger;
+
     protected override void OnFrame()
     {
         if (prop == null) return;
         speed = isClick ? 0f : saveSpeed;
-        if (IsCurrent && prop.isTrigger) Transform.Rotate(new System.Numerics.Vector3(0f, speed * Time.Delta, 0f));
+        if (IsCurrentPiece) Transform.Rotate(new System.Numerics.Vector3(0f, speed * Time.Delta, 0f));
         // A second tap before the lock is counted would count the same piece twice and skip the next one.
-        if (Runtime.Input.PointerDown && prop.isTrigger && IsCurrent && !IsCallPending(nameof(EventInvoke)))
+        if (Runtime.Input.PointerDown && IsCurrentPiece && !IsCallPending(nameof(EventInvoke)))
         {
             if (isSuccess)
             {

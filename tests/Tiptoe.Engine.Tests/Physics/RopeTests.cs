@@ -2,6 +2,7 @@ using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
+using static Tiptoe.Testing.Closeness;
 
 namespace Tiptoe.Engine.Tests.Physics;
 
@@ -47,6 +48,43 @@ public class RopeTests
         Assert.Equal(new Vector3(3, 2, 0), head.Position);
         Assert.Equal(new Vector3(3, 2, 0), rope.Points[^1]);
         Assert.InRange(rope.Points[10].Y, 1.9f, 2f);
+    }
+
+    [Fact]
+    public void Slack_between_ends_one_above_the_other_hangs_down_instead_of_folding_up_between_them()
+    {
+        var scene = new PhysicsScene();
+        var rope = Cable(scene, new Vector3(0, 1, 0), new Vector3(0, 1.15f, 0), length: 1.6f, segments: 14);
+
+        scene.Step(300);
+
+        // 1.6 of rope from two points 0.15 apart hangs in a loop some 0.7 below the lower one.
+        Assert.InRange(rope.Points.Min(p => p.Y), 0.2f, 0.4f);
+        Assert.InRange(rope.CurrentLength, 1.6f * 0.98f, 1.6f * 1.02f);
+    }
+
+    [Fact]
+    public void An_end_with_a_direction_holds_its_first_segment_along_it_as_the_attachment_turns_and_moves()
+    {
+        var scene = new PhysicsScene();
+        var rope = Cable(scene, new Vector3(-0.5f, 2, 0), new Vector3(0.5f, 2, 0), length: 2f, segments: 10);
+        var head = rope.EndAttachment!;
+        head.EulerAngles = new Vector3(-90, 0, 0);
+        rope.EndDirection = new Vector3(0, 0, -1);
+
+        scene.Step(120);
+        Near(head.Position + new Vector3(0, -0.2f, 0), rope.Points[^2], 1e-4f);
+        // The start has no direction: its first segment hangs where the rope takes it, not straight down.
+        Assert.True(MathF.Abs(rope.Points[1].X - rope.Points[0].X) > 0.01f);
+
+        head.EulerAngles = new Vector3(0, -90, 0);
+        head.Position = new Vector3(1, 1.5f, 0);
+        scene.Step(1);
+        Near(head.Position + new Vector3(0.2f, 0, 0), rope.Points[^2], 1e-4f);
+        scene.Step(60);
+        Near(head.Position + new Vector3(0.2f, 0, 0), rope.Points[^2], 1e-4f);
+        for (var i = 1; i < rope.Points.Count; i++)
+            Assert.InRange(Vector3.Distance(rope.Points[i - 1], rope.Points[i]), 0.2f * 0.9f, 0.2f * 1.1f);
     }
 
     [Theory]

@@ -181,6 +181,32 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_world_canvas_on_a_layer_its_camera_leaves_out_is_neither_drawn_nor_picked()
+    {
+        var ui = new UiFixture();
+        var canvas = ui.Canvas("Mark");
+        canvas.Mode = UiCanvasMode.World;
+        canvas.Owner.Layer = 6;
+        canvas.Transform.Position = new Vector3(0, 0, 5);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.Rect.SizeOffset = new Vector2(40, 40);
+        canvas.Owner.Add<UiImage>();
+        var main = new SceneObject(Tiptoe.Engine.Rendering.Camera.MainCameraName) { Tag = Tiptoe.Engine.Rendering.Camera.MainCameraTag }.Add<Tiptoe.Engine.Rendering.Camera>();
+        var centre = main.WorldToScreen(new Vector3(0, 0, 5));
+        var point = new Vector2(centre.X, centre.Y);
+
+        Assert.Single(ui.Ui.BuildDrawList().Items.ToArray());
+        Assert.NotNull(ui.Ui.HitTest(point));
+
+        main.VisibleLayers = Layers.Everything & ~(1 << 6);
+        Assert.Empty(ui.Ui.BuildDrawList().Items.ToArray());
+        Assert.Null(ui.Ui.HitTest(point));
+
+        main.VisibleLayers = Layers.Everything;
+        Assert.Single(ui.Ui.BuildDrawList().Items.ToArray());
+    }
+
+    [Fact]
     public void Outline_and_shadow_fade_with_the_image_and_an_invisible_image_draws_nothing()
     {
         var ui = new UiFixture();

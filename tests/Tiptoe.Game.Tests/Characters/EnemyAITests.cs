@@ -68,6 +68,33 @@ public class EnemyAITests : CharacterTest
         Assert.False(Knows(guard, "Player"));
     }
 
+    /// <summary>Guards coming at a player who stands still, from straight ahead and from odd angles and distances.</summary>
+    public static TheoryData<float, float> Approaches => new()
+    {
+        { 0f, -5f },
+        { 1.2f, -4.1f },
+        { -2.3f, -3.7f },
+        { 3.1f, 2.2f },
+        { -0.6f, 4.4f },
+        { -3.9f, 0.7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void A_guard_that_walks_up_to_a_player_standing_still_strikes(float x, float z)
+    {
+        StartYard(hitPoints: 3);
+        var yaw = MathF.Atan2(-x, -z) * 180f / MathF.PI;
+        var guard = Guard(new Vector3(x, 0, z), yaw);
+        var struck = false;
+        for (var i = 0; i < 60 * 4 && !struck; i++)
+        {
+            Frames(1);
+            struck = guard.theAiType == E_AI_Type.Attack;
+        }
+        Assert.True(struck, $"{guard.theAiType} at {Vector3.Distance(guard.Transform.Position, Body.Position)} from the player");
+    }
+
     private sealed class Blows : Behaviour
     {
         public int Count;

@@ -65,13 +65,18 @@ public class BloomEffectTests
         if (width < 2 || height < 2) Assert.Equal(Shader.BlitName, blits.Single().ShaderName);
     }
 
-    [Fact]
-    public void A_huge_picture_gets_at_most_sixteen_levels()
+    [Theory]
+    [InlineData(1 << 19, 1 << 19)]
+    [InlineData(1 << 19, 1 << 18)]         // the shorter side alone would allow a seventeenth level
+    [InlineData(1 << 18, 1 << 19)]         // the narrower side likewise
+    public void A_huge_picture_gets_at_most_sixteen_levels(int width, int height)
     {
-        var camera = new GlowingCamera(1 << 19, 1 << 19, iterations: 40);
+        var camera = new GlowingCamera(width, height, iterations: 40);
         var blits = camera.Draw();
         Assert.Equal(BloomEffect.MaxLevels, blits.Count(b => b.Pass is BloomEffect.BoxDownPrefilterPass or BloomEffect.BoxDownPass));
         Assert.Equal(BloomEffect.MaxLevels - 1, blits.Count(b => b.Pass == BloomEffect.BoxUpPass));
+        var smallest = blits.Last(b => b.Pass == BloomEffect.BoxDownPass).Destination!;
+        Assert.Equal((width >> BloomEffect.MaxLevels, height >> BloomEffect.MaxLevels), (smallest.Width, smallest.Height));
         Assert.Equal(0, camera.Pool.LentCount);
     }
 

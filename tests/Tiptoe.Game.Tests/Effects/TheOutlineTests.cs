@@ -77,6 +77,28 @@ public class TheOutlineTests : GameTest
     }
 
     [Fact]
+    public void Stored_normals_are_used_only_while_they_still_fit_their_mesh()
+    {
+        var (root, _, _) = Figure();
+        var outline = root.Add<TheOutline>();
+        var fits = MeshShapes.Box(1, 1, 1);
+        var stale = MeshShapes.Box(2, 2, 2);                 // stored before the mesh changed: too few entries
+        var stored = Enumerable.Repeat(Vector3.UnitY, fits.VertexCount).ToList();
+        outline.bakeKeys.AddRange([fits, stale]);
+        outline.bakeValues.AddRange([new TheOutline.ListVector3 { data = stored }, new TheOutline.ListVector3 { data = stored[..5] }]);
+        foreach (var mesh in new[] { fits, stale })
+        {
+            var part = new SceneObject("Part");
+            part.Transform.SetParent(root.Transform);
+            part.Add<MeshVisual>().Mesh = mesh;
+        }
+
+        outline.LoadSmoothNormals();
+        Assert.Equal(stored, fits.Uv3);
+        Assert.Equal(TheOutline.SmoothNormals(stale), stale.Uv3);
+    }
+
+    [Fact]
     public void A_mesh_shared_by_two_outlined_objects_is_smoothed_once_and_released_meshes_are_let_go()
     {
         var shared = MeshShapes.Box(1, 3, 1);

@@ -6,7 +6,7 @@ namespace Tiptoe.Game.Tests.Flow;
 
 public class LosePanelTests : FlowTest
 {
-    private static readonly Vector2 RetryButton = new(640, 315);
+    private static readonly Vector2 RetryButton = new(850, 139);
 
     private LosePanel Lose()
     {

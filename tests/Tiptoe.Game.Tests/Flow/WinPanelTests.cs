@@ -7,7 +7,7 @@ namespace Tiptoe.Game.Tests.Flow;
 
 public class WinPanelTests : FlowTest
 {
-    private static readonly Vector2 NextButton = new(640, 186);
+    private static readonly Vector2 NextButton = new(820, 125);
 
     public static TheoryData<int, int> EveryLevel()
     {

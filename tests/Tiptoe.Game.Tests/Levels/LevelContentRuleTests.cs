@@ -68,6 +68,10 @@ public sealed class LevelContentRuleTests : IDisposable
           FieldOfView:
             viewAngle: 80
             meshResolution: 0.001
+        object Lost Map
+          Map:
+            mapInfo:
+              floor: [0, 5]
         """;
 
     public LevelContentRuleTests()
@@ -102,6 +106,8 @@ public sealed class LevelContentRuleTests : IDisposable
             "content/Scenes/Faults.scene:40: the navigation builder on 'Small Navigation' covers x 25..35, z -5..5, which leaves out part of 1 floor piece(s), the first 'Field' at x 32..36, z -2..2: put it in the middle of the plan and make it larger",
             "content/Scenes/Faults.scene:49: FieldOfView on 'Blind Eyes': no viewMeshFilter: the cone is not drawn",
             $"content/Scenes/Faults.scene:49: FieldOfView on 'Blind Eyes': viewAngle × meshResolution gives 0 rays; the cone is drawn with 1 to {FieldOfView.MaxRayCount}",
+            "content/Scenes/Faults.scene:53: Map on 'Lost Map': no object named 'GameMap' with a UiRect at or below it: the map is never shown",
+            "content/Scenes/Faults.scene:53: Map on 'Lost Map': mapInfo.floor lists 2 floors but there are only 0 map picture(s) (mapSprite): on the floors without one the picture stays as it was",
         }, problems);
     }
 

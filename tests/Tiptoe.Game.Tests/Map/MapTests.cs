@@ -13,7 +13,8 @@ public class MapTests : GameTest
     /// A 200 × 100 map window over the ground from (-10, -5) to (10, 5), so one world unit across is a tenth
     /// of the window's width at zoom 1; the player and partner are plain objects the test moves.
     /// </summary>
-    private (Tiptoe.Game.Map.Map View, SceneObject Player, SceneObject Partner) Rig(Vector3 min, Vector3 max, float zoom)
+    /// <remarks>With <paramref name="max"/> null the view is given no corner markers at all.</remarks>
+    private (Tiptoe.Game.Map.Map View, SceneObject Player, SceneObject Partner) Rig(Vector3 min, Vector3? max, float zoom)
     {
         var root = SceneObject.CreateDetached("MiniMap");
         root.Add<UiRect>().SizeOffset = new Vector2(200, 100);
@@ -29,15 +30,18 @@ public class MapTests : GameTest
         corners.Max.Transform.SetParent(root.Transform);
 
         var view = root.Add<Tiptoe.Game.Map.Map>();
-        view.mapInfo.sceneMin = corners.Min.Transform;
-        view.mapInfo.sceneMax = corners.Max.Transform;
+        if (max != null)
+        {
+            view.mapInfo.sceneMin = corners.Min.Transform;
+            view.mapInfo.sceneMax = corners.Max.Transform;
+        }
         view.mapInfo._zoomValue = zoom;
         view.playerIcon = playerIcon.Get<UiRect>();
         view.NpcIcon = partnerIcon.Get<UiRect>();
 
         var live = Runtime.Clone(root);
         live.Transform.Find("SceneMin")!.Position = min;
-        live.Transform.Find("SceneMax")!.Position = max;
+        live.Transform.Find("SceneMax")!.Position = max ?? Vector3.Zero;
         var player = new SceneObject("Player");
         var partner = new SceneObject("Partner");
         var map = live.Get<Tiptoe.Game.Map.Map>()!;
@@ -62,7 +66,7 @@ public class MapTests : GameTest
 
     private static readonly Vector3 Min = new(-10, 0, -5), Max = new(10, 0, 5);
 
-    public static TheoryData<string, Vector3, Vector3, float, Vector2, Vector2> Placements => new()
+    public static TheoryData<string, Vector3, Vector3?, float, Vector2, Vector2> Placements => new()
     {
         // case, player position, corner, zoom, expected picture offset, expected player icon
         { "centre of the area", Vector3.Zero, Max, 2.5f, Vector2.Zero, Vector2.Zero },
@@ -72,12 +76,15 @@ public class MapTests : GameTest
         { "zoom 1: picture cannot move", new Vector3(4, 0, 2), Max, 1f, Vector2.Zero, new Vector2(40, 20) },
         { "zoom above the limit reads as 5", new Vector3(1, 0, 1), Max, 9f, new Vector2(-50, -50), new Vector2(50, 50) },
         { "zero mapped area: centre, no NaN", new Vector3(3, 0, 3), Min, 2.5f, Vector2.Zero, Vector2.Zero },
+        { "no corner markers: centre, no NaN", new Vector3(3, 0, 3), null, 2.5f, Vector2.Zero, Vector2.Zero },
+        { "flat along z: only x follows", new Vector3(4, 0, 2), new Vector3(10, 0, -5), 2.5f, new Vector2(-100, 0), new Vector2(100, 0) },
+        { "flat along x: only y follows", new Vector3(4, 0, 2), new Vector3(-10, 0, 5), 2.5f, new Vector2(0, -50), new Vector2(0, 50) },
     };
 
     [Theory]
     [MemberData(nameof(Placements))]
     public void The_picture_keeps_the_player_centred_within_its_edges_and_the_icon_marks_the_player(
-        string @case, Vector3 playerAt, Vector3 maxCorner, float zoom, Vector2 picture, Vector2 icon)
+        string @case, Vector3 playerAt, Vector3? maxCorner, float zoom, Vector2 picture, Vector2 icon)
     {
         var (view, player, _) = Rig(Min, maxCorner, zoom);
         player.Transform.Position = playerAt;
@@ -155,6 +162,51 @@ public class MapTests : GameTest
         player.Transform.Position = new Vector3(0, height, 0);
         Host.RunFrames(1);
         Assert.Same(expectedPicture is { } i ? pictures[i] : before, view.mapInfo.mapImage.Sprite);
+    }
+
+    [Fact]
+    public void A_map_without_its_canvas_or_with_too_few_pictures_goes_without_and_its_setup_check_names_both()
+    {
+        // The window and the picture, but no "GameMap" canvas above them; three floors, two pictures.
+        var root = SceneObject.CreateDetached("MiniMap");
+        root.Add<UiRect>().SizeOffset = new Vector2(200, 100);
+        var mask = Child(root, "mask", stretch: true);
+        Child(mask, "map", stretch: false).Add<UiImage>();
+        var view = root.Add<Tiptoe.Game.Map.Map>();
+        Sprite[] pictures = [new("Map/Ground"), new("Map/Upstairs")];
+        view.mapInfo.floor = [0f, 5f, 10f];
+        view.mapInfo.mapSprite = pictures;
+        var map = Runtime.Clone(root).Get<Tiptoe.Game.Map.Map>()!;
+        var player = new SceneObject("Player");
+        map.player = player.Transform;
+
+        player.Transform.Position = new Vector3(0, 6, 0);
+        Host.RunFrames(2);
+        Assert.Null(map.mapInfo.mapCanvasRect);
+        Assert.Same(pictures[1], map.mapInfo.mapImage!.Sprite);
+        player.Transform.Position = new Vector3(0, 12, 0);
+        Host.RunFrames(1);
+        Assert.Same(pictures[1], map.mapInfo.mapImage.Sprite);
+
+        var problems = new List<string>();
+        map.CheckSetup([], problems);
+        Assert.Collection(problems,
+            p => Assert.Contains("'GameMap'", p),
+            p => Assert.Contains("3 floors but there are only 2 map picture(s)", p));
+    }
+
+    [Fact]
+    public void The_levels_map_passes_its_setup_check_with_one_drawn_picture_for_one_floor()
+    {
+        var (view, _, _) = Rig(Min, Max, 2.5f);
+        view.Owner.Add<FloorPlanPicture>();
+        var problems = new List<string>();
+        view.CheckSetup([], problems);
+        Assert.Empty(problems);
+
+        view.mapInfo.floor = [0f, 5f];
+        view.CheckSetup([], problems);
+        Assert.Equal("mapInfo.floor lists 2 floors but there are only 1 map picture(s) (mapSprite): on the floors without one the picture stays as it was", Assert.Single(problems));
     }
 
     [Fact]
