@@ -123,7 +123,13 @@ public sealed class Autoplayer : IInputSource
     {
         if (sight.Player is not { } player) return;
         var here = player.Transform.Position;
-        var station = sight.Stations().FirstOrDefault(s => s.Contains(here));
+        StationSight? station = null;
+        foreach (var candidate in sight.Stations())
+            if (candidate.Contains(here))
+            {
+                station = candidate;
+                break;
+            }
         if (station == null) return;
         if (work.Current != station)
         {

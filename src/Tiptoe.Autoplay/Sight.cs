@@ -18,7 +18,11 @@ internal sealed class Sight
     private readonly Runtime runtime;
     private readonly Vector3[] corners = new Vector3[4];
 
-    public Sight(Runtime runtime) => this.runtime = runtime;
+    public Sight(Runtime runtime)
+    {
+        this.runtime = runtime;
+        runtime.Scenes.Loaded += _ => layoutKnown = false;
+    }
 
     public Runtime Runtime => runtime;
 
@@ -47,13 +51,13 @@ internal sealed class Sight
     public PlayerControllor? Player => PlayerControllor.Instance is { IsDestroyed: false } p && p.Owner.IsActiveInTree ? p : null;
 
     /// <summary>The areas that end the level when the character walks in.</summary>
-    public IEnumerable<AxisBox> Goals()
+    public IReadOnlyList<AxisBox> Goals()
     {
-        foreach (var obj in runtime.Objects.All())
-        {
-            if (!obj.HasTag(ConstDefine.TiggerTag.SuccessArea) || !obj.IsActiveInTree) continue;
-            if (obj.Get<Collider>() is { IsRunning: true } area) yield return area.Bounds;
-        }
+        Learn();
+        goals.Clear();
+        foreach (var area in goalAreas)
+            if (!area.IsDestroyed && area.Owner.IsActiveInTree && area.IsRunning) goals.Add(area.Bounds);
+        return goals;
     }
 
     /// <summary>The areas the character's legs can take, its climbs and crawls included.</summary>
@@ -61,37 +65,50 @@ internal sealed class Sight
 
     public float Time => (float)runtime.Clock.UnscaledTime;
 
-    private readonly Dictionary<Game.Puzzles.PuzzleStation, StationSight> stations = new();
+    // The level's layout, learnt once a scene load: what is there does not change, only what is on.
+    private bool layoutKnown;
+    private readonly List<StationSight> allStations = new();
+    private readonly List<NavLink> links = new();
+    private readonly List<Collider> goalAreas = new();
+    private readonly List<StationSight> stations = new();
     private readonly List<Crossing> crossings = new();
+    private readonly List<AxisBox> goals = new();
 
     /// <summary>The walls to climb and bars to crawl under, each as a way across.</summary>
     public IReadOnlyList<Crossing> Crossings()
     {
+        Learn();
         crossings.Clear();
-        int wall = Layers.IndexOf("JumpWall"), bar = Layers.IndexOf("Crawling");
-        foreach (var obj in runtime.Objects.All())
-        {
-            if (!obj.IsActiveInTree) continue;
-            foreach (var link in obj.GetAllInChildren<NavLink>(includeInactive: true))
-            {
-                var piece = link.Transform.Parent?.Owner;
-                if (piece != null && (piece.Layer == wall || piece.Layer == bar)) crossings.Add(Crossing.Of(link));
-            }
-        }
+        foreach (var link in links)
+            if (!link.IsDestroyed && link.Transform.Parent?.Owner is { IsActiveInTree: true }) crossings.Add(Crossing.Of(link));
         return crossings;
     }
 
     /// <summary>The level's puzzle stations.</summary>
-    public IEnumerable<StationSight> Stations()
+    public IReadOnlyList<StationSight> Stations()
     {
+        Learn();
+        stations.Clear();
+        foreach (var station in allStations)
+            if (!station.Station.IsDestroyed && station.Station.Owner.IsActiveInTree) stations.Add(station);
+        return stations;
+    }
+
+    private void Learn()
+    {
+        if (layoutKnown) return;
+        layoutKnown = true;
+        allStations.Clear();
+        links.Clear();
+        goalAreas.Clear();
+        int wall = Layers.IndexOf("JumpWall"), bar = Layers.IndexOf("Crawling");
         foreach (var obj in runtime.Objects.All())
         {
-            if (!obj.IsActiveInTree) continue;
-            foreach (var station in obj.GetAllInChildren<Game.Puzzles.PuzzleStation>())
-            {
-                if (!stations.TryGetValue(station, out var seen)) stations[station] = seen = new StationSight(station);
-                yield return seen;
-            }
+            if (obj.IsDestroyed) continue;
+            if (obj.Get<Game.Puzzles.PuzzleStation>() is { } station) allStations.Add(new StationSight(station));
+            if (obj.Get<NavLink>() is { } link && obj.Transform.Parent?.Owner is { } piece && (piece.Layer == wall || piece.Layer == bar))
+                links.Add(link);
+            if (obj.HasTag(ConstDefine.TiggerTag.SuccessArea) && obj.Get<Collider>() is { } area) goalAreas.Add(area);
         }
     }
 }
