@@ -39,9 +39,9 @@ object CableStation
       Mesh: box 1.7 0.9 0.08
       Material: #e9ecef
       Static: true
-  object CameraPos
-    position: 0 1.36 -1.2
-    rotation: 6 0 0
+  object CameraPos             # level with the board: a dragged plug keeps its distance from the camera, so
+    position: 0 1.22 -1.2      # it slides in the plugs' plane and not into the board
+    rotation: 0 0 0
   object DoorCameraPos
     position: 3 3.4 -3.2
     rotation: 32 0 0

@@ -15,8 +15,8 @@ out vec4 finalColor;
 vec3 box(vec2 uv, float delta)
 {
     vec4 o = texelSize.xyxy * vec4(-delta, -delta, delta, delta);
-    return 0.25 * (texture(texture0, uv + o.xy).rgb + texture(texture0, uv + o.zy).rgb
-                 + texture(texture0, uv + o.xw).rgb + texture(texture0, uv + o.zw).rgb);
+    return unpacked(0.25 * (texture(texture0, uv + o.xy).rgb + texture(texture0, uv + o.zy).rgb
+                          + texture(texture0, uv + o.xw).rgb + texture(texture0, uv + o.zw).rgb));
 }
 
 vec3 prefilter(vec3 c)
@@ -29,23 +29,24 @@ vec3 prefilter(vec3 c)
 }
 
 #pass BoxDownPrefilter
-void main() { finalColor = vec4(prefilter(box(fragTexCoord, 1.0)), 1.0); }
+void main() { finalColor = vec4(stored(prefilter(box(fragTexCoord, 1.0))), 1.0); }
 
 #pass BoxDown
-void main() { finalColor = vec4(box(fragTexCoord, 1.0), 1.0); }
+void main() { finalColor = vec4(stored(box(fragTexCoord, 1.0)), 1.0); }
 
 #pass BoxUp
 #state blend=add
-void main() { finalColor = vec4(box(fragTexCoord, 0.5), 1.0); }
+void main() { finalColor = vec4(stored(box(fragTexCoord, 0.5)), 1.0); }
 
 // The last two run on the full-size picture, where every tap counts: one bilinear tap of the glow is enough.
 // Writing the camera's finished picture, they bring the look's vignette along in the same pass.
 #pass ApplyBloom
 void main()
 {
-    vec3 picture = texture(_SourceTex, fragTexCoord).rgb;
-    finalColor = vec4(vignetted(picture + _Intensity * texture(texture0, fragTexCoord).rgb, fragTexCoord), 1.0);
+    vec3 picture = unpacked(texture(_SourceTex, fragTexCoord).rgb);
+    vec3 glow = unpacked(texture(texture0, fragTexCoord).rgb);
+    finalColor = vec4(stored(vignetted(picture + _Intensity * glow, fragTexCoord)), 1.0);
 }
 
 #pass DebugBloom
-void main() { finalColor = vec4(vignetted(_Intensity * texture(texture0, fragTexCoord).rgb, fragTexCoord), 1.0); }
+void main() { finalColor = vec4(stored(vignetted(_Intensity * unpacked(texture(texture0, fragTexCoord).rgb), fragTexCoord)), 1.0); }

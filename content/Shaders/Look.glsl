@@ -2,6 +2,10 @@
 // surfaces as they are drawn (tint and brightness, saturation, contrast around middle grey), and its
 // vignette, applied by whichever pass writes the camera's finished picture. The engine sets these per
 // camera; cameras without a look get a neutral grade and no vignette.
+// A picture may hold colours above white packed into 8 bits: a stored 1 then means its range (2). Programs
+// write through stored() and full-screen passes read through unpacked(), so each side keeps its meaning.
+uniform float sourceRange;      // of the pictures a full-screen pass reads (texture0, and _SourceTex beside it)
+uniform float targetRange;      // of the picture this program writes
 uniform vec3 lookTint;          // tint times brightness
 uniform float lookSaturation;   // 0 grey, 1 unchanged
 uniform float lookContrast;     // 1 unchanged
@@ -27,3 +31,7 @@ float vignetteAmount(vec2 uv)
 }
 
 vec3 vignetted(vec3 c, vec2 uv) { return mix(c, vignetteColor.rgb, vignetteAmount(uv)); }
+
+// Both ranges are at least 1, so a program that is never told one reads and writes plain colours.
+vec3 unpacked(vec3 c) { return c * max(sourceRange, 1.0); }
+vec3 stored(vec3 c) { return c / max(targetRange, 1.0); }

@@ -33,7 +33,7 @@ vec3 smoothEdges(vec2 uv)
 
 #pass Vignette
 #state blend=alpha
-void main() { finalColor = vec4(vignetteColor.rgb, vignetteAmount(fragTexCoord)); }
+void main() { finalColor = vec4(stored(vignetteColor.rgb), vignetteAmount(fragTexCoord)); }
 
 #pass SmoothedVignette
-void main() { finalColor = vec4(vignetted(smoothEdges(fragTexCoord), fragTexCoord), 1.0); }
+void main() { finalColor = vec4(stored(vignetted(unpacked(smoothEdges(fragTexCoord)), fragTexCoord)), 1.0); }

@@ -35,5 +35,5 @@ void main()
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     float depth = dot(fragWorld - cameraPosition, cameraForward);
     float clear = fogRange.z > 0.5 ? clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 1.0;
-    finalColor = vec4(graded(mix(fogColor, base.rgb, clear)), base.a);
+    finalColor = vec4(stored(graded(mix(fogColor, base.rgb, clear))), base.a);
 }

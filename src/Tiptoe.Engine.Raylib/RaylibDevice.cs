@@ -34,6 +34,9 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         shaders = new GpuShaders(library);
         Renderer = GlDirect.Renderer();
         SmoothsEdgesCheaply = !GlDirect.IsSoftwareRenderer();
+        // A software rasteriser draws into 16-bit floats at a large extra cost per pixel; 8 bits with twice
+        // the range keep lamps bright enough to glow for much less.
+        BrightFormat = SmoothsEdgesCheaply ? TextureFormat.RgbaHalf : TextureFormat.Rgba8Bright;
     }
 
     /// <summary>GPU buffers held for meshes (vertex arrays, vertex and index buffers).</summary>
@@ -59,7 +62,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         switch (setup.Clear)
         {
             case ClearMode.Color:
-                var (r, g, b, a) = setup.ClearColor.ToBytes();
+                var (r, g, b, a) = Stored(setup.ClearColor, TargetRange(setup.Target)).ToBytes();
                 Rlgl.ClearColor(r, g, b, a);
                 GlDirect.ClearStencil(0);
                 GlDirect.Clear(GlDirect.ColorBufferBit | GlDirect.DepthBufferBit | GlDirect.StencilBufferBit);
@@ -102,6 +105,8 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     /// <summary>False on a software rasteriser, where every full-screen pass costs a large share of the frame.</summary>
     public bool SmoothsEdgesCheaply { get; }
 
+    public TextureFormat BrightFormat { get; }
+
     /// <summary>What draws: the GL renderer's name.</summary>
     public string Renderer { get; }
 
@@ -121,6 +126,8 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         var (sw, sh) = source == null ? (w, h) : (source.Width, source.Height);
         program.Set("texelSize", new Vector4(1f / sw, 1f / sh, sw, sh));
         program.Set("targetSize", new Vector2(w, h));
+        program.Set("sourceRange", source is RenderTexture picture ? picture.Format.Range() : 1f);
+        program.Set("targetRange", TargetRange(destination));
         // Only the pass that writes the camera's own target finishes its picture with the vignette.
         SetVignette(program, destination == view.Camera?.TargetTexture ? view.Look : null, w, h);
         SetMaterial(program, material, source);
@@ -202,6 +209,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         program.Set("fogColor", Rgb(l.FogColor));
         program.Set("fogRange", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
         program.Set("targetSize", new Vector2(view.Width, view.Height));
+        program.Set("targetRange", TargetRange(view.Target));
         var look = view.Look;
         program.Set("lookTint", look == null ? Vector3.One : Rgb(look.Tint) * look.Brightness);
         program.Set("lookSaturation", look?.Saturation ?? 1f);
@@ -237,6 +245,10 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static float TargetRange(RenderTexture? target) => target?.Format.Range() ?? 1f;
+
+    private static Color Stored(Color c, float range) => range == 1f ? c : new Color(c.R / range, c.G / range, c.B / range, c.A);
 
     public void Dispose()
     {

@@ -6,6 +6,7 @@ namespace Tiptoe.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<int> queryIds = new();
+    private readonly List<RayHit> sweepHits = new();
     private static readonly Comparer<Collider> ByRegistration = Comparer<Collider>.Create(static (a, b) => a.Serial.CompareTo(b.Serial));
     private static readonly Comparer<RayHit> ByDistance = Comparer<RayHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
 
@@ -88,6 +89,30 @@ public sealed partial class PhysicsWorld
             moved = true;
         }
         return moved;
+    }
+
+    /// <summary>
+    /// Stops a ball whose centre moved from <paramref name="from"/> to <paramref name="to"/> where that path first
+    /// enters a solid collider on <paramref name="layerMask"/> (skipping colliders on <paramref name="ignoreA"/> or
+    /// <paramref name="ignoreB"/> and their children), one radius out from the face it met. True when it was
+    /// stopped. Pushing a ball out of whatever it overlaps can send it out of the far side of a thin collider;
+    /// this keeps it on the side it came from.
+    /// </summary>
+    internal bool StopSphereAtFirstFace(Vector3 from, ref Vector3 to, float radius, int layerMask, Transform? ignoreA, Transform? ignoreB)
+    {
+        var path = to - from;
+        var length = path.Length();
+        if (!(length > 1e-9f)) return false;
+        sweepHits.Clear();
+        CastRayAll(from, path / length, sweepHits, length, layerMask);
+        foreach (var hit in sweepHits)
+        {
+            var t = hit.Transform;
+            if ((ignoreA != null && t.IsChildOf(ignoreA)) || (ignoreB != null && t.IsChildOf(ignoreB))) continue;
+            to = hit.Point + hit.Normal * radius;
+            return true;
+        }
+        return false;
     }
 
     private static bool Normalize(ref Vector3 direction)

@@ -9,7 +9,8 @@ namespace Tiptoe.Engine.Physics;
 /// attachments (a fixed point in the scene and, for a puzzle cable, the draggable head); when the
 /// attachments are pulled farther apart than <see cref="Length"/> the rope stretches rather than pulling them.
 /// Once <see cref="CollisionPhase"/> is set (0 or more) the particles are kept out of the solid colliders on
-/// <see cref="CollisionMask"/>, except those of the attachments themselves; ropes do not collide with each other.
+/// <see cref="CollisionMask"/>, except those of the attachments themselves, and no step carries one through a thin
+/// collider; ropes do not collide with each other.
 /// An end with a leaving direction (<see cref="StartDirection"/>, <see cref="EndDirection"/>) holds its first
 /// segment along it, as a cable leaves a plug, instead of turning freely about the attachment point. A rope
 /// starts on the line between its ends, bowed slightly the way its slack will hang (see <see cref="SlackSide"/>).
@@ -108,6 +109,12 @@ public sealed class Rope : Behaviour
             for (var i = first; i <= final; i++)
                 world.PushOutSphere(ref points[i], Thickness, CollisionMask, StartAttachment, EndAttachment);
         }
+        if (world == null) return;
+        // The passes push particles out of whatever they overlap, which can be out of the far side of a thin
+        // board; a particle that moved farther than its own radius this step stops at the first face in its way.
+        for (var i = first; i <= final; i++)
+            if (Vector3.DistanceSquared(previous[i], points[i]) > Thickness * Thickness)
+                world.StopSphereAtFirstFace(previous[i], ref points[i], Thickness, CollisionMask, StartAttachment, EndAttachment);
     }
 
     private void Hold(int i, Vector3 at) => previous[i] = points[i] = at;

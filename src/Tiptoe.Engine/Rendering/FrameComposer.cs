@@ -88,7 +88,7 @@ public sealed class FrameComposer
         var fresh = camera.Clear == ClearMode.Color;
         var smoothed = fresh && camera.Antialiasing && device.SmoothsEdgesCheaply && !Plain;
         var reworked = fresh && (effects.Count > 0 || smoothed);
-        var format = camera.Hdr ? TextureFormat.RgbaHalf : TextureFormat.Rgba8;
+        var format = camera.Hdr ? device.BrightFormat : TextureFormat.Rgba8;
         var sceneTarget = reworked ? pool.Get(width, height, depth: true, format) : target;
         var clearColor = look?.Grade(camera.ClearColor) ?? camera.ClearColor;
 

@@ -30,6 +30,9 @@ public interface IRenderDevice
     /// <summary>Whether a full-screen pass costs little here (a real GPU), so edge smoothing is worth a pass.</summary>
     bool SmoothsEdgesCheaply { get; }
 
+    /// <summary>The format a picture that keeps colours above white is drawn into here (an HDR camera's).</summary>
+    TextureFormat BrightFormat { get; }
+
     /// <summary>Binds a target for 2D painting in its pixels (top-left origin for the painter's draw calls).</summary>
     void BeginOverlay(RenderTexture? target);
 

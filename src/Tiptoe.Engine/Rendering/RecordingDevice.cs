@@ -36,6 +36,7 @@ public sealed class RecordingDevice : IRenderDevice
 
     /// <summary>Whether to take the path of a GPU where full-screen passes are cheap (tests of edge smoothing).</summary>
     public bool SmoothsEdgesCheaply { get; set; }
+    public TextureFormat BrightFormat { get; set; } = TextureFormat.RgbaHalf;
 
     public void Blit(Texture? source, RenderTexture? destination, Material material, int pass)
     {

@@ -8,4 +8,16 @@ public enum TextureFormat
 
     /// <summary>16-bit floats per channel: keeps colours above 1 for bright glows.</summary>
     RgbaHalf,
+
+    /// <summary>
+    /// 8 bits per channel holding colours from 0 to 2 (see <see cref="TextureFormats.Range"/>): bright glows
+    /// at half the precision, where 16-bit floats cost too much to draw into (a software rasteriser).
+    /// </summary>
+    Rgba8Bright,
+}
+
+public static class TextureFormats
+{
+    /// <summary>What a stored 1 means in a texture of this format: shaders write colour ÷ range and read stored × range.</summary>
+    public static float Range(this TextureFormat format) => format == TextureFormat.Rgba8Bright ? 2f : 1f;
 }

@@ -106,6 +106,29 @@ public class RopeTests
     }
 
     [Fact]
+    public void A_rope_pulled_hard_against_a_thin_board_stays_on_its_side_of_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("board", new Vector3(0, 1, 0.33f), new Vector3(4, 4, 0.08f));
+        var rope = Cable(scene, new Vector3(-0.5f, 1, 0.25f), new Vector3(0.5f, 1, 0.25f), length: 1.6f, segments: 14);
+        rope.Thickness = 0.014f;
+        rope.CollisionPhase = 0;
+        scene.Step(60);
+
+        // The head goes through the board in a few long strides, as a plug does under a fast drag.
+        var head = rope.EndAttachment!;
+        for (var z = 0.35f; z <= 0.9f; z += 0.15f)
+        {
+            head.Position = new Vector3(0.5f, 1.4f, z);
+            scene.Step(1);
+        }
+        scene.Step(60);
+
+        for (var i = 1; i < rope.Points.Count - 1; i++)
+            Assert.True(rope.Points[i].Z <= 0.29f - 0.014f + 1e-3f, $"particle {i} at z {rope.Points[i].Z}");
+    }
+
+    [Fact]
     public void The_tube_rings_every_point_with_outward_normals_and_outward_facing_triangles()
     {
         var points = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 2), new Vector3(1, 1, 3) };

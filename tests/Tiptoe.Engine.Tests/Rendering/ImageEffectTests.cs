@@ -175,6 +175,31 @@ public class ImageEffectTests
     }
 
     [Fact]
+    public void A_camera_keeping_colours_above_white_draws_into_the_devices_bright_format_and_its_effects_keep_it()
+    {
+        var (f, camera) = Scene();
+        camera.Hdr = true;
+        camera.Owner.Add<HalvingChain>().Levels = 1;
+        Assert.Equal(TextureFormat.RgbaHalf, f.Draw().Views[0].Setup.Target!.Format);
+
+        f.Renderer.Device.BrightFormat = TextureFormat.Rgba8Bright;
+        var frame = f.Draw();
+        Assert.Equal(TextureFormat.Rgba8Bright, frame.Views[0].Setup.Target!.Format);
+        Assert.Equal(frame.Views[0].Setup.Target, frame.Blits[0].Source);
+        Assert.Null(frame.Blits[^1].Destination);
+        Assert.Equal(0, f.Renderer.Pipeline.Pool.LentCount);
+
+        camera.Hdr = false;
+        Assert.Equal(TextureFormat.Rgba8, f.Draw().Views[0].Setup.Target!.Format);
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.Rgba8, 1f)]
+    [InlineData(TextureFormat.RgbaHalf, 1f)]
+    [InlineData(TextureFormat.Rgba8Bright, 2f)]
+    public void A_stored_one_means_the_formats_range(TextureFormat format, float range) => Assert.Equal(range, format.Range());
+
+    [Fact]
     public void A_failing_effect_is_logged_and_its_input_copied_on_so_the_frame_still_shows()
     {
         var (f, camera) = Scene();
