@@ -20,18 +20,24 @@ internal sealed class Refuge
 
     /// <summary>How near a guard the walk to a spot may pass: within arm's length it strikes.</summary>
     private const float PassingGuard = 1.5f;
+
+    /// <summary>How near a guard a way out of a corner may pass: just out of its reach.</summary>
+    private const float SlippingPast = 1.3f;
     private readonly NavPath walk = new();
 
     /// <summary>
     /// The best spot at one of <paramref name="reaches"/> from <paramref name="centre"/> that the character at
     /// <paramref name="here"/> can walk to; spots touching <paramref name="avoid"/>'s volume are passed over,
-    /// since walking in is what starts a station. Null when none is walkable.
+    /// since walking in is what starts a station. A spot that gets the character away from the guards comes
+    /// first, then one that gets it away by slipping past a guard out of its reach (out of a corner), then any
+    /// other the walk to which goes by no guard nearer than now. Null when none is walkable.
     /// </summary>
     public Vector3? Pick(Sight sight, Caution caution, Vector3 here, Vector3 centre, ReadOnlySpan<float> reaches,
         StationSight? avoid = null, bool crossings = false)
     {
         Vector3? best = null;
         var bestScore = float.NegativeInfinity;
+        var now = caution.DistanceToNearestGuard(here);
         if (crossings)
             foreach (var crossing in sight.Crossings())
             {
@@ -47,42 +53,47 @@ internal sealed class Refuge
                 var spot = ground.Position;
                 if (avoid != null && avoid.Contains(spot, margin: 0.8f)) continue;
                 if (!NavMesh.FindPath(here, spot, sight.WalkableAreas, walk) || walk.Status != NavPathStatus.Complete) continue;
-                if (walk.Length > Vector3.Distance(here, spot) * 1.6f + 1f || PassesGuard(caution)) continue;
-                var score = caution.DistanceToNearestGuard(spot) - (caution.Watched(spot) ? 100f : 0f);
-                if (score <= bestScore) continue;
-                bestScore = score;
-                best = spot;
+                if (walk.Length > Vector3.Distance(here, spot) * 1.6f + 1f) continue;
+                Consider(spot, 0f);
             }
         return best;
 
         void Beyond(Vector3 near, Vector3 far)
         {
             if (!NavMesh.FindPath(here, near, sight.WalkableAreas, walk) || walk.Status != NavPathStatus.Complete || walk.Length > CrossingReach) return;
-            if (PassesGuard(caution)) return;
             // Walking away from the crossing's far side means this side is where the character stands already.
             if (Vector3.DistanceSquared(here, far) < Vector3.DistanceSquared(here, near)) return;
             // A far side with no floor of its own (a strip too narrow to stand in) is no refuge.
             if (!NavMesh.NearestWalkablePoint(far, out var ground, 0.4f, sight.WalkableAreas)) return;
-            far = ground.Position;
-            var score = caution.DistanceToNearestGuard(far) + BeyondReach - (caution.Watched(far) ? 100f : 0f);
+            Consider(ground.Position, BeyondReach);
+        }
+
+        // Scores the spot at the end of the walk just found; a worse kind of spot never beats a better one.
+        void Consider(Vector3 spot, float bonus)
+        {
+            var closest = ClosestApproach(caution);
+            var after = caution.DistanceToNearestGuard(spot);
+            var away = after >= now + 1f;
+            var kind = closest >= MathF.Min(PassingGuard, now - 0.1f) ? away ? 0 : 2 : away && closest >= SlippingPast ? 1 : -1;
+            if (kind < 0) return;
+            var score = after + bonus - (caution.Watched(spot) ? 100f : 0f) - kind * 1000f;
             if (score <= bestScore) return;
             bestScore = score;
-            best = far;
+            best = spot;
         }
     }
 
-    /// <summary>Whether the walk just found goes by a guard within its reach, nearer than the character stands now.</summary>
-    private bool PassesGuard(Caution caution)
+    /// <summary>How near the walk just found comes to a guard.</summary>
+    private float ClosestApproach(Caution caution)
     {
         var corners = walk.Corners;
-        if (corners.Count == 0) return false;
-        var reach = MathF.Min(PassingGuard, caution.DistanceToNearestGuard(corners[0]) - 0.1f);
+        var closest = float.MaxValue;
         for (var i = 1; i < corners.Count; i++)
         {
             var length = Vector3.Distance(corners[i - 1], corners[i]);
             for (var t = 0f; t <= length; t += 0.5f)
-                if (caution.DistanceToNearestGuard(Vector3.Lerp(corners[i - 1], corners[i], length < 1e-4f ? 0f : t / length)) < reach) return true;
+                closest = MathF.Min(closest, caution.DistanceToNearestGuard(Vector3.Lerp(corners[i - 1], corners[i], length < 1e-4f ? 0f : t / length)));
         }
-        return false;
+        return closest;
     }
 }
