@@ -85,6 +85,7 @@ public sealed class WindowedHost : Host
             var last = count + 1 == frames || Runtime.Clock.UnscaledTime + delta >= seconds;
             if (screenshotPath != null && last) FrameRenderer.CaptureNextFrame(screenshotPath);
             RunFrame(delta);
+            if (count == 0) StartupLog.Mark("first frame");
             count++;
             if (last) break;
             delta = snapper.Next(Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, LongestFrame));

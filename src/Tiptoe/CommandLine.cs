@@ -18,6 +18,7 @@ public static class CommandLine
     /// <summary>Runs the command; its exit code: 0 done, 1 failed (bad content, no display, a blank picture), 2 bad input.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        StartupLog.Mark("runtime start");
         var syntax = new CommandSyntax();
         var parse = syntax.Parse(args);
         if (parse.Errors.Count > 0)
@@ -30,6 +31,7 @@ public static class CommandLine
         try
         {
             var options = Options.From(parse, syntax);
+            StartupLog.Mark("command line");
             if (options.Validate) return Validate(output);
             if (options.Bench == "frames") return BenchFrames(options, output);
             if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene, output);
@@ -47,6 +49,7 @@ public static class CommandLine
     private static int RunWindowed(Options options, TextWriter output)
     {
         var (content, _) = OpenScene(options);
+        StartupLog.Mark("content");
         var levels = options.Autoplay ? AutoplayLevels(content, options) : null;
         var script = ReadScript(options.Script);
         RequireFolderOf(options.Screenshot, "the screenshot");
@@ -55,21 +58,26 @@ public static class CommandLine
         using var recording = OpenRecording(options.Record);
         var seed = script?.Seed ?? options.Seed ?? (options.Autoplay ? AutoplaySeed : Environment.TickCount);
         using var sound = RaylibAudioBackend.Open();
+        StartupLog.Mark("audio");
         var runtime = GameSetup.CreateRuntime(content, seed, sound);
         runtime.System<Haptics>().Backend = new RaylibRumble();
+        StartupLog.Mark("game systems");
         int exit, ran;
         var pictureTaken = false;
         using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
         {
+            StartupLog.Mark("window");
             host.FrameRenderer.ScreenshotSaved += _ => pictureTaken = true;
             var demo = levels != null ? WindowDemo.Start(host, levels, output) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
             if (demo == null) Begin(runtime, options.Scene);
+            StartupLog.Mark("scene");
             if (options.Overview) LevelOverview.Show(host);
             ran = host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot, options.Seconds);
             exit = demo?.Finish() ?? 0;
         }
+        StartupLog.Mark("window closed");
         if (options.Screenshot == null) return exit;
         // Closed (by hand, by quitting, or by a demo that came to its end) before the moment to capture.
         if (!pictureTaken)
