@@ -27,9 +27,9 @@ internal sealed class NavSurface
     public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds) =>
         new(settings, bounds, NavGridBuilder.Build(settings, sources, bounds));
 
-    public bool Sample(Vector3 point, float maxDistance, int mask, out NavSample sample, out int cell)
+    public bool Sample(Vector3 point, float maxDistance, int mask, out NavSample sample, out int cell, float maxRise = float.PositiveInfinity)
     {
-        if (Grid.Sample(point, maxDistance, mask, out var found, out cell))
+        if (Grid.Sample(point, maxDistance, mask, out var found, out cell, maxRise))
         {
             sample = new NavSample(found, Vector3.Distance(found, point), Grid.Areas[cell]);
             return true;
