@@ -11,8 +11,9 @@ namespace Tiptoe.Autoplay;
 /// </summary>
 internal sealed class Walker
 {
-    /// <summary>Where the finger goes down: low in the middle of the screen, clear of every button.</summary>
-    public static readonly Vector2 Anchor = new(640, 230);
+    /// <summary>Where the finger goes down: low on the right, clear of every button and of the character, whom the
+    /// camera keeps in the middle of the screen.</summary>
+    public static readonly Vector2 Anchor = new(1000, 150);
 
     /// <summary>How far the finger pulls from the anchor: inside the ring (radius 120), near full speed.</summary>
     private const float Pull = 108f;

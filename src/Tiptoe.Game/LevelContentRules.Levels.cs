@@ -124,6 +124,38 @@ public static partial class LevelContentRules
         }
     }
 
+    /// <summary>
+    /// The stone must wait for the final chase: a guard that comes near it on its patrol or on its way to a
+    /// station sets it off early, is knocked out, and every guard then stands still, so the chase never comes.
+    /// A guard's body may stray off its ideal way by its own radius.
+    /// </summary>
+    public static void StoneWaitsForTheChase(ContentCheck check)
+    {
+        if (check.SceneName == null) return;
+        var guards = check.Objects.Select(o => o.Get<EnemyAI>()).OfType<EnemyAI>().ToList();
+        if (guards.Count == 0 || LevelSurface.Of(check) is not { } open || LevelSurface.Of(check, doorsOpen: false) is not { } shut) return;
+        var stations = check.Objects.Select(o => o.Get<PuzzleStation>()).OfType<PuzzleStation>().ToList();
+        var speed = check.Objects.Select(o => o.Get<GameDate>()).OfType<GameDate>().FirstOrDefault()?.EnemySpeed ?? 0f;
+
+        var reported = new HashSet<SceneObject>();
+        foreach (var guard in guards)
+        {
+            var stone = guard.EndingBump ?? SceneLookup.Named(check.Roots, EnemyAI.StoneName);
+            if (stone?.Get<EndingBump>() == null || reported.Contains(stone)) continue;
+            var hanging = stone.Transform.Position;
+            var height = hanging.Y - guard.Transform.Position.Y;
+            var body = (guard.Owner.Get<CapsuleShape>()?.Bounds.Size.X ?? 0f) / 2;
+            foreach (var piece in PatrolGround.Of(guard, [open, shut], stations, speed).Pieces)
+            {
+                var across = MathF.Max(Distance(Flatten(hanging), piece) - body, 0f);
+                if (MathF.Sqrt(across * across + height * height) > EnemyAI.StoneReach) continue;
+                check.Report(stone, $"the stone '{stone.Name}' hangs at {Flat(hanging)}, {Number(hanging.Y)} up, within {Number(EnemyAI.StoneReach)} of {piece.What} of '{guard.Owner.Name}': it falls before the final chase and knocks the guard out");
+                reported.Add(stone);
+                break;
+            }
+        }
+    }
+
     /// <summary>Boxes that only touch (a door against the next station's wall) do not overlap.</summary>
     private const float Touching = 0.01f;
 
@@ -152,6 +184,26 @@ public static partial class LevelContentRules
             previous = corner;
         }
         return best;
+    }
+
+    /// <summary>The distance from a point to a stretch of a guard's ground seen from above: none inside an area.</summary>
+    private static float Distance(Vector3 flatPoint, PatrolGround.Piece piece)
+    {
+        var corners = piece.Corners.Select(Flatten).ToArray();
+        if (!piece.IsArea || corners.Length < 3) return Distance(flatPoint, corners);
+        if (Inside(flatPoint, corners)) return 0f;
+        return Distance(flatPoint, corners.Append(corners[0]));
+    }
+
+    /// <summary>Whether a point lies inside a counter-clockwise convex outline, seen from above.</summary>
+    private static bool Inside(Vector3 point, Vector3[] outline)
+    {
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var (a, b) = (outline[i], outline[(i + 1) % outline.Length]);
+            if ((b.X - a.X) * (point.Z - a.Z) - (b.Z - a.Z) * (point.X - a.X) < 0) return false;
+        }
+        return true;
     }
 
     private static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);

@@ -20,7 +20,7 @@ public static partial class LevelContentRules
     private static readonly string[] ObstacleLayers = { "JumpWall", "Crawling" };
 
     public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, BuildersCoverTheFloors, SightSkipsFloors, ScenesCompleteSetups,
-        EveryLevelExists, StartReachesSuccessArea, StationsStandApart, TargetNamesAreUnique, StoneFallsOnTheChase };
+        EveryLevelExists, StartReachesSuccessArea, StationsStandApart, TargetNamesAreUnique, StoneFallsOnTheChase, StoneWaitsForTheChase };
 
     /// <summary>The traversal crosses to the far end of the obstacle's first child's link; without one the touch leads nowhere.</summary>
     public static void ObstaclesHaveLinks(ContentCheck check)

@@ -11,8 +11,9 @@ namespace Tiptoe.Game;
 
 /// <summary>
 /// The walkable ground of a built level as the content rules judge it: made from the level's navigation
-/// sources as its builder makes it while the level runs, with every puzzle station's door open, and with
-/// the ways over low walls and under bars that the player's climbs and crawls take.
+/// sources as its builder makes it while the level runs, with every puzzle station's door open (or, when
+/// asked, every one shut), and with the ways over low walls and under bars that the player's climbs and
+/// crawls take.
 /// </summary>
 internal sealed class LevelSurface
 {
@@ -23,12 +24,12 @@ internal sealed class LevelSurface
     private LevelSurface(List<NavLink> links) => this.links = links;
 
     /// <summary>The level's surface, or null when the file has no navigation builder (a template, a bare scene).</summary>
-    public static LevelSurface? Of(ContentCheck check)
+    public static LevelSurface? Of(ContentCheck check, bool doorsOpen = true)
     {
         var builder = check.Objects.Select(o => o.Get<LocalNavMeshBuilder>()).FirstOrDefault(b => b != null);
         if (builder == null || !(builder.m_Size.X > 0 && builder.m_Size.Y > 0 && builder.m_Size.Z > 0)) return null;
 
-        var doors = check.Objects.Select(o => o.Get<PuzzleStation>()?.Door).OfType<SceneObject>().ToList();
+        var doors = doorsOpen ? check.Objects.Select(o => o.Get<PuzzleStation>()?.Door).OfType<SceneObject>().ToList() : [];
         var sources = new List<NavSource>();
         foreach (var tagged in check.Objects.Where(o => o.Get<NavMeshSourceTag>() != null && Active(o)))
             foreach (var visual in tagged.GetAllInChildren<MeshVisual>())

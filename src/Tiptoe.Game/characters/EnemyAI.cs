@@ -32,7 +32,8 @@ public sealed class EnemyAI : Behaviour, ISetupCheck
     internal const float StoneReach = 4.5f;
     /// <summary>How near <see cref="StopPos"/> the chasing guard turns into its killer form.</summary>
     private const float KillerReach = 0.5f;
-    private const float PatrolPickInterval = 2f;
+    /// <summary>Seconds between patrol picks; until the first, the patrol point is the world's origin.</summary>
+    internal const float PatrolPickInterval = 2f;
     private const float StrikeTurnRate = 8f;
     /// <summary>
     /// How far inside <see cref="stopDistance"/> a chase ends: the agent stops within a hair of its arrival
