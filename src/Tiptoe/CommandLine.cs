@@ -33,6 +33,7 @@ public static class CommandLine
             var options = Options.From(parse, syntax);
             StartupLog.Mark("command line");
             if (options.Validate) return Validate(output);
+            using var benchFolder = options.Bench == "startup" ? new Benchmarks.BenchFolder() : null;
             if (options.Bench == "frames") return BenchFrames(options, output);
             if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene, output);
             using var log = LogFile.Open(Preferences.DefaultFolder());

@@ -5,7 +5,7 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// How long the game takes from exec to its first drawn frame, beside an empty raylib window in the same run:
 /// this program is started again and again, in turns as the game playing one frame of the stored level
-/// (<c>--frames 1</c>) and as an empty window drawing one frame (<c>--bench empty-window</c>), each timed from
+/// (<c>--frames 1</c>, in a fresh data folder) and as an empty window drawing one frame (<c>--bench empty-window</c>), each timed from
 /// its start until it has exited, so both carry the runtime's start and the window's close alike.
 /// </summary>
 public static class StartupBenchmark
@@ -29,7 +29,7 @@ public static class StartupBenchmark
         empty.Sort();
         double gameMs = game[Rounds / 2], emptyMs = empty[Rounds / 2];
         output.WriteLine($"startup: exec to exit after the first drawn frame, median of {Rounds} runs each, in turns");
-        output.WriteLine($"  game (stored level)   {gameMs,6:0} ms   (fastest {game[0]:0}, slowest {game[^1]:0})");
+        output.WriteLine($"  game (first start)    {gameMs,6:0} ms   (fastest {game[0]:0}, slowest {game[^1]:0})");
         output.WriteLine($"  empty raylib window   {emptyMs,6:0} ms   (fastest {empty[0]:0}, slowest {empty[^1]:0})");
         output.WriteLine($"  game / empty window   {gameMs / emptyMs,6:0.00}x (budget 2x)");
         return 0;
