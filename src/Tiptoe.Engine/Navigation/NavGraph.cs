@@ -25,18 +25,20 @@ internal sealed class NavGraph
 
     private readonly float stepHeight;
 
-    public NavGraph(NavGrid grid, float stepHeight)
+    public NavGraph(NavGrid grid, float stepHeight, BuildScratch scratch)
     {
         Grid = grid;
         this.stepHeight = stepHeight;
         RectOf = new int[grid.Width * grid.Depth];
         Array.Fill(RectOf, -1);
-        var rects = new List<(int X0, int Z0, int X1, int Z1, byte Area)>();
+        var rects = scratch.Rects;
+        rects.Clear();
         for (var z = 0; z < grid.Depth; z++)
             for (var x = 0; x < grid.Width; x++)
                 if (Free(x, z)) rects.Add(Grow(x, z, rects.Count));
 
-        var edges = new List<Edge>();
+        var edges = scratch.Edges;
+        edges.Clear();
         var built = new Rect[rects.Count];
         for (var r = 0; r < rects.Count; r++)
         {
@@ -50,7 +52,7 @@ internal sealed class NavGraph
         }
         Rects = built;
         Edges = edges.ToArray();
-        RectGroup = Groups();
+        RectGroup = Groups(scratch.Pending);
     }
 
     /// <summary>
@@ -152,11 +154,11 @@ internal sealed class NavGraph
         return Cross(direction, a - mid) > 0f ? new Edge(to, a, b) : new Edge(to, b, a);
     }
 
-    private int[] Groups()
+    private int[] Groups(Stack<int> stack)
     {
         var ofRect = new int[Rects.Length];
         Array.Fill(ofRect, -1);
-        var stack = new Stack<int>();
+        stack.Clear();
         var next = 0;
         for (var r = 0; r < Rects.Length; r++)
         {

@@ -18,11 +18,13 @@ internal sealed class NavGridBuilder
     private readonly AxisBox bounds;
     private readonly int width, depth;
     private readonly float cell;
+    private readonly int cells;
     private readonly int[] firstSpan;
-    private readonly List<Span> spans = new();
+    private readonly List<Span> spans;
+    private readonly BuildScratch scratch;
     private readonly float walkableCos;
 
-    private struct Span
+    internal struct Span
     {
         public float Min, Max;
         public byte Area;
@@ -30,8 +32,9 @@ internal sealed class NavGridBuilder
         public int Next;
     }
 
-    private NavGridBuilder(NavBuildSettings settings, AxisBox bounds)
+    private NavGridBuilder(NavBuildSettings settings, AxisBox bounds, BuildScratch scratch)
     {
+        this.scratch = scratch;
         if (!(settings.CellSize > 0f)) throw new ArgumentException("The cell size must be above zero.", nameof(settings));
         this.settings = settings;
         this.bounds = bounds;
@@ -41,14 +44,17 @@ internal sealed class NavGridBuilder
         depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell - 1e-4f));
         if ((long)width * depth > MaxCells)
             throw new ArgumentException($"A build box of {size.X} x {size.Z} at cell size {cell} needs {(long)width * depth} cells; the most is {MaxCells}.");
-        firstSpan = new int[width * depth];
-        Array.Fill(firstSpan, -1);
+        cells = width * depth;
+        firstSpan = BuildScratch.AtLeast(ref scratch.FirstSpan, cells);
+        Array.Fill(firstSpan, -1, 0, cells);
+        spans = scratch.Spans;
+        spans.Clear();
         walkableCos = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * MathF.PI / 180f) - 1e-5f;
     }
 
-    public static NavGrid Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
+    public static NavGrid Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, BuildScratch scratch)
     {
-        var builder = new NavGridBuilder(settings, bounds);
+        var builder = new NavGridBuilder(settings, bounds, scratch);
         foreach (var source in sources)
         {
             if (source.Shape == NavSourceShape.Box) builder.AddBox(source);
@@ -57,7 +63,7 @@ internal sealed class NavGridBuilder
         var heights = new float[builder.width * builder.depth];
         var areas = new byte[builder.width * builder.depth];
         builder.PickSurfaces(heights, areas);
-        SurfaceErosion.Erode(heights, areas, builder.width, builder.depth, builder.cell, settings);
+        SurfaceErosion.Erode(heights, areas, builder.width, builder.depth, builder.cell, settings, scratch);
         foreach (var source in sources)
             if (source.Shape == NavSourceShape.ModifierBox) builder.ApplyModifier(source, heights, areas);
         return new NavGrid(bounds.Min.X, bounds.Min.Z, builder.cell, builder.width, builder.depth, heights, areas);
@@ -81,8 +87,8 @@ internal sealed class NavGridBuilder
     private void AddMesh(in NavSource source)
     {
         var mesh = source.Mesh!;
-        var world = new Vector3[mesh.Vertices.Count];
-        for (var i = 0; i < world.Length; i++) world[i] = Vector3.Transform(mesh.Vertices[i], source.Transform);
+        var world = BuildScratch.AtLeast(ref scratch.WorldVertices, mesh.Vertices.Count);
+        for (var i = 0; i < mesh.Vertices.Count; i++) world[i] = Vector3.Transform(mesh.Vertices[i], source.Transform);
         var area = ToArea(source.Area);
         for (var t = 0; t + 2 < mesh.Indices.Count; t += 3)
         {
@@ -134,7 +140,7 @@ internal sealed class NavGridBuilder
     /// </summary>
     private void PickSurfaces(float[] heights, byte[] areas)
     {
-        for (var index = 0; index < firstSpan.Length; index++)
+        for (var index = 0; index < cells; index++)
         {
             areas[index] = NavGrid.NoArea;
             var bestTop = float.PositiveInfinity;

@@ -8,12 +8,12 @@ internal sealed class NavSurface
 {
     private NavPathfinder? pathfinder;
 
-    public NavSurface(NavBuildSettings settings, AxisBox bounds, NavGrid grid)
+    private NavSurface(NavBuildSettings settings, AxisBox bounds, NavGrid grid, BuildScratch scratch)
     {
         Settings = settings;
         Bounds = bounds;
         Grid = grid;
-        Graph = new NavGraph(grid, settings.StepHeight);
+        Graph = new NavGraph(grid, settings.StepHeight, scratch);
     }
 
     public NavBuildSettings Settings { get; }
@@ -24,8 +24,12 @@ internal sealed class NavSurface
     /// <summary>Search state reused between queries; queries run on the main thread only.</summary>
     public NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
 
-    public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds) =>
-        new(settings, bounds, NavGridBuilder.Build(settings, sources, bounds));
+    public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
+    {
+        var scratch = BuildScratch.Take();
+        try { return new NavSurface(settings, bounds, NavGridBuilder.Build(settings, sources, bounds, scratch), scratch); }
+        finally { BuildScratch.Return(scratch); }
+    }
 
     public bool Sample(Vector3 point, float maxDistance, int mask, out NavSample sample, out int cell, float maxRise = float.PositiveInfinity)
     {

@@ -7,9 +7,10 @@ internal static class SurfaceErosion
     /// Wears the surface back by the agent's radius from every obstacle, ledge (a step higher than the agent can
     /// climb) and the box edge, using a two-pass distance transform measured between cell centres.
     /// </summary>
-    public static void Erode(float[] heights, byte[] areas, int width, int depth, float cell, NavBuildSettings settings)
+    public static void Erode(float[] heights, byte[] areas, int width, int depth, float cell, NavBuildSettings settings, BuildScratch scratch)
     {
-        var distance = new float[width * depth];
+        var cells = width * depth;
+        var distance = BuildScratch.AtLeast(ref scratch.Distance, cells);
         for (var z = 0; z < depth; z++)
             for (var x = 0; x < width; x++)
             {
@@ -48,7 +49,7 @@ internal static class SurfaceErosion
                 distance[i] = d;
             }
         // A cell next to an obstacle cell has its centre half a cell from the obstacle's edge.
-        for (var i = 0; i < distance.Length; i++)
+        for (var i = 0; i < cells; i++)
             if (areas[i] != NavGrid.NoArea && (distance[i] - 0.5f) * cell < settings.AgentRadius - 1e-4f)
                 areas[i] = NavGrid.NoArea;
     }

@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Raylib;
 using Tiptoe.Game;
@@ -5,14 +6,16 @@ using Tiptoe.Game;
 namespace Tiptoe.Benchmarks;
 
 /// <summary>
-/// Runs a level with a puzzle station in use, headless for 10,000 frames without drawing, then in the window
-/// drawing every frame, and prints the managed heap after a full collection at checkpoints (a steady figure
+/// Runs a level with a puzzle station in use, headless for 10,000 frames without drawing, then in ordinary
+/// play (started, the player standing, guards patrolling and the partner roaming) headless for 5,000 frames,
+/// then with the station in use in the window drawing every frame, and prints the managed heap after a full collection at checkpoints (a steady figure
 /// means nothing made in a frame is kept) and the bytes each frame allocated on the way (the steady figure
-/// should be 0: a frame that allocates feeds the collector, whose pauses show as stutter).
+/// should be 0, counting every thread's: a frame that allocates feeds the collector, whose pauses show as stutter).
 /// </summary>
 public static class MemoryBenchmark
 {
     private static readonly int[] HeadlessCheckpoints = { 1000, 2500, 5000, 7500, 10000 };
+    private static readonly int[] PlayCheckpoints = { 1000, 2000, 3000, 4000, 5000 };
     private static readonly int[] DrawnCheckpoints = { 300, 600, 1200, 1800, 2400 };
 
     public static int Run(string scene, TextWriter output)
@@ -29,6 +32,21 @@ public static class MemoryBenchmark
             Start(host, scene);
             output.WriteLine($"memory: {scene}, station in use, 10000 headless frames, not drawn");
             Measure(frames => host.RunFrames(frames), HeadlessCheckpoints, output);
+        }
+
+        using (var host = new HeadlessHost(GameSetup.CreateRuntime(content, seed: 1)))
+        {
+            host.Runtime.Scenes.LoadNow(scene);
+            host.RunFrame(1f / 60f);
+            PlayUnderWay.Begin();
+            output.WriteLine($"memory: {scene}, ordinary play, {PlayCheckpoints[^1]} headless frames, not drawn");
+            Measure(frames => host.RunFrames(frames), PlayCheckpoints, output);
+            if (DoorLeaves.FirstDoor(host.Runtime) is { } door)
+            {
+                output.WriteLine($"memory: {scene}, the same with its first double door sliding open and shut, {PlayCheckpoints[^1]} headless frames");
+                var frame = 0;
+                Measure(frames => { for (var i = 0; i < frames; i++) { SlideStep(door, frame++); host.RunFrame(1f / 60f); } }, PlayCheckpoints, output);
+            }
         }
 
         WindowedHost window;
@@ -48,6 +66,9 @@ public static class MemoryBenchmark
         return 0;
     }
 
+    /// <summary>Moves the leaves a 180th of the way each frame, open then shut, so the mesh keeps being rebuilt.</summary>
+    private static void SlideStep(SceneObject door, int frame) => DoorLeaves.Slide(door, (frame / 180 % 2 == 0 ? 1f : -1f) / 180f);
+
     private static void Start(Host host, string scene)
     {
         host.Runtime.Scenes.LoadNow(scene);
@@ -60,9 +81,10 @@ public static class MemoryBenchmark
         var frame = 0;
         foreach (var checkpoint in checkpoints)
         {
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            // Every thread's bytes: navigation rebuilds run on worker threads.
+            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
             runFrames(checkpoint - frame);
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(checkpoint - frame);
+            var perFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / (double)(checkpoint - frame);
             frame = checkpoint;
             var heap = GC.GetTotalMemory(forceFullCollection: true);
             output.WriteLine($"  after {checkpoint,5} frames   {heap / 1024.0,6:0} KiB managed heap   {perFrame,6:0} bytes allocated a frame");

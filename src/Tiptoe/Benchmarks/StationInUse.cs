@@ -1,6 +1,5 @@
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
-using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Puzzles;
 
@@ -17,9 +16,7 @@ public static class StationInUse
 {
     public static bool Begin()
     {
-        if (GameManager.Instance is not { IsDestroyed: false } game) return false;
-        game.IsloadingEnd = true;
-        game.AlreadySuccess = false;
+        if (!PlayUnderWay.Begin()) return false;
         if (FirstStation() is { } station && station.Get<BoxShape>() is { } volume && PlayerControllor.Instance is { } player)
         {
             var inside = station.Transform.ToWorldPoint(volume.Center);
