@@ -40,9 +40,10 @@ internal sealed class NavGrid
 
     /// <summary>
     /// The walkable point (on an area in <paramref name="mask"/>) nearest to <paramref name="point"/> within
-    /// <paramref name="maxDistance"/>, searching rings of cells outward.
+    /// <paramref name="maxDistance"/>, searching rings of cells outward; with <paramref name="maxRise"/>, only on
+    /// surface at most that far above or below the point.
     /// </summary>
-    public bool Sample(Vector3 point, float maxDistance, int mask, out Vector3 found, out int cell)
+    public bool Sample(Vector3 point, float maxDistance, int mask, out Vector3 found, out int cell, float maxRise = float.PositiveInfinity)
     {
         found = default;
         cell = -1;
@@ -60,7 +61,7 @@ internal sealed class NavGrid
                 var edgeRow = z == cz - r || z == cz + r;
                 for (var x = cx - r; x <= cx + r; x += edgeRow ? 1 : 2 * r)
                 {
-                    if (x >= 0 && x < Width) Consider(x, z, point, mask, ref best, ref found, ref cell);
+                    if (x >= 0 && x < Width) Consider(x, z, point, mask, maxRise, ref best, ref found, ref cell);
                     if (r == 0) break;
                 }
             }
@@ -68,10 +69,10 @@ internal sealed class NavGrid
         return cell >= 0;
     }
 
-    private void Consider(int x, int z, Vector3 point, int mask, ref float best, ref Vector3 found, ref int cell)
+    private void Consider(int x, int z, Vector3 point, int mask, float maxRise, ref float best, ref Vector3 found, ref int cell)
     {
         var i = Index(x, z);
-        if (!Walkable(i, mask)) return;
+        if (!Walkable(i, mask) || MathF.Abs(Heights[i] - point.Y) > maxRise) return;
         var minX = OriginX + x * CellSize;
         var minZ = OriginZ + z * CellSize;
         var candidate = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[i], Math.Clamp(point.Z, minZ, minZ + CellSize));

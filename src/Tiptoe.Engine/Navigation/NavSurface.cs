@@ -31,9 +31,9 @@ internal sealed class NavSurface
         finally { BuildScratch.Return(scratch); }
     }
 
-    public bool Sample(Vector3 point, float maxDistance, int mask, out NavSample sample, out int cell)
+    public bool Sample(Vector3 point, float maxDistance, int mask, out NavSample sample, out int cell, float maxRise = float.PositiveInfinity)
     {
-        if (Grid.Sample(point, maxDistance, mask, out var found, out cell))
+        if (Grid.Sample(point, maxDistance, mask, out var found, out cell, maxRise))
         {
             sample = new NavSample(found, Vector3.Distance(found, point), Grid.Areas[cell]);
             return true;

@@ -58,9 +58,14 @@ public sealed class NavigationWorld : EngineSystem
         return operation;
     }
 
-    /// <summary>The walkable point on an area in <paramref name="areaMask"/> nearest to <paramref name="point"/>, on any mesh.</summary>
-    public bool NearestWalkablePoint(Vector3 point, out NavSample sample, float maxDistance = float.PositiveInfinity, int areaMask = NavAreas.EveryArea) =>
-        Place(point, maxDistance, areaMask, out sample, out _, out _);
+    /// <summary>
+    /// The walkable point on an area in <paramref name="areaMask"/> nearest to <paramref name="point"/>, on any mesh;
+    /// with <paramref name="maxRise"/>, only on surface at most that far above or below the point (the ground at
+    /// its level, not the top of a wall beside it).
+    /// </summary>
+    public bool NearestWalkablePoint(Vector3 point, out NavSample sample, float maxDistance = float.PositiveInfinity, int areaMask = NavAreas.EveryArea,
+        float maxRise = float.PositiveInfinity) =>
+        Place(point, maxDistance, areaMask, out sample, out _, out _, maxRise);
 
     /// <summary>
     /// A path from the mesh point nearest <paramref name="from"/> toward the one nearest <paramref name="to"/>
@@ -76,7 +81,7 @@ public sealed class NavigationWorld : EngineSystem
         return true;
     }
 
-    internal bool Place(Vector3 point, float maxDistance, int mask, out NavSample sample, out NavigationMesh? on, out int cell)
+    internal bool Place(Vector3 point, float maxDistance, int mask, out NavSample sample, out NavigationMesh? on, out int cell, float maxRise = float.PositiveInfinity)
     {
         sample = default;
         on = null;
@@ -85,7 +90,7 @@ public sealed class NavigationWorld : EngineSystem
         foreach (var data in meshes)
         {
             var surface = data.Surface;
-            if (surface == null || !surface.Sample(point, best, mask, out var s, out var c)) continue;
+            if (surface == null || !surface.Sample(point, best, mask, out var s, out var c, maxRise)) continue;
             if (on != null && s.Distance >= sample.Distance) continue;
             sample = s;
             on = data;

@@ -10,7 +10,7 @@ namespace Tiptoe.Game.Player;
 /// <summary>
 /// Climbing over low walls and crawling under bars, with no button: two short rays ahead of the feet find
 /// an obstacle on the "JumpWall" or "Crawling" layer, and a routine then carries the character along a
-/// scripted path to the far end of the obstacle's link (its first child), with the agent off and the body
+/// scripted path to the ground beyond the far end of the obstacle's link (its first child), with the agent off and the body
 /// taken out of the collisions until it is over. Guards ignore the player while <see cref="isJumpAndCrawling"/>.
 /// </summary>
 public sealed partial class PlayerControllor
@@ -21,6 +21,8 @@ public sealed partial class PlayerControllor
     private const float CrawlDuration = 2f;
     private const float JumpLift = 0.5f;
     private const int JumpAreaBit = 1 << NavAreas.Jump;
+    /// <summary>How far above or below the obstacle's foot a landing may be: higher up is the top of something.</summary>
+    private const float LandingRise = 0.4f;
 
     private static int jumpWallMask, crawlingMask;
 
@@ -134,27 +136,58 @@ public sealed partial class PlayerControllor
     private bool GateOpen() => agent != null && agent.Enabled && (agent.AreaMask & JumpAreaBit) != 0;
 
     /// <summary>
-    /// The farther end of the touched obstacle's link, as the agent places it on the surface. An obstacle
-    /// without a link has no far side: the touch is let go and nothing starts.
+    /// Where the crossing of the touched obstacle comes down: beyond the farther end of its link. An obstacle
+    /// without a link, or with no ground to land on beyond it, has no far side: the touch is let go and
+    /// nothing starts.
     /// </summary>
     private bool FarEndOfLink(out Vector3 endPos)
     {
         endPos = default;
         var link = ColliderGetLinkData(_coll);
-        if (link == null)
+        if (link == null || !Landing(link, out endPos))
         {
-            isJumpAndCrawling = false;
+            LetGoOfObstacle();
             return false;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// The free ground nearest the link's farther end, at the level of the obstacle's foot and past the
+    /// obstacle: never the top of a wall right behind it. Without a navigation mesh the end is taken as it is.
+    /// </summary>
+    private bool Landing(NavLink link, out Vector3 landing)
+    {
         var at = link.Transform;
         Vector3 World(Vector3 p) => at.Position + Vector3.UnitY * p.Y + at.Forward * p.Z;
         var start = World(link.StartPoint);
         var end = World(link.EndPoint);
         var here = Transform.Position;
-        var destination = Vector3.Distance(start, here) > Vector3.Distance(end, here) ? start : end;
-        agent!.WalkTo(destination);
-        endPos = agent.Destination;
-        return true;
+        var (near, far) = Vector3.Distance(start, here) > Vector3.Distance(end, here) ? (end, start) : (start, end);
+        landing = far;
+        if (!agent!.IsOnMesh) return true;
+        if (!Runtime.System<NavigationWorld>().NearestWalkablePoint(far, out var ground, NavigationWorld.LinkReach, agent.AreaMask, LandingRise)) return false;
+        landing = ground.Position;
+        return PastObstacle(landing, far - near);
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies beyond the obstacle's far face, going <paramref name="across"/>.</summary>
+    private bool PastObstacle(Vector3 point, Vector3 across)
+    {
+        var way = new Vector3(across.X, 0, across.Z);
+        if (_coll == null || way.LengthSquared() < 1e-8f) return true;
+        way = Vector3.Normalize(way);
+        var box = _coll.Bounds;
+        var halfSize = box.Size * 0.5f;
+        var farFace = Vector3.Dot(box.Center, way) + MathF.Abs(way.X) * halfSize.X + MathF.Abs(way.Z) * halfSize.Z;
+        return Vector3.Dot(point, way) > farFace;
+    }
+
+    /// <summary>Guards see the player again and the obstacle's link goes off.</summary>
+    private void LetGoOfObstacle()
+    {
+        isJumpAndCrawling = false;
+        FirstChild(_coll)?.Owner.Activate(false);
     }
 
     /// <summary>The routine writes the position from now on: no agent, and no collisions pushing back.</summary>
@@ -197,8 +230,7 @@ public sealed partial class PlayerControllor
         var touched = touchedThisFrame;
         touchedThisFrame = false;
         if (touched || !isJumpAndCrawling || IsJump || IsCrawling) return;
-        isJumpAndCrawling = false;
-        FirstChild(_coll)?.Owner.Activate(false);
+        LetGoOfObstacle();
     }
 
     private void Face(Vector3 direction)

@@ -132,6 +132,22 @@ public class BuildTests
     }
 
     [Fact]
+    public void A_height_band_keeps_the_nearest_point_on_the_ground_at_the_asked_level_and_off_a_wall_top_nearer_by()
+    {
+        // A 1.2-high wall up to z = 0 and a 0.9-high one from z = 0.8 to 1.2: the strip between is too narrow
+        // to stand in, so the nearest surface to it is the high wall's top; the ground begins 0.5 past the low one.
+        var level = new NavLevel().Wall(-10, -4, 10, 0, height: 1.2f).Wall(-10, 0.8f, 10, 1.2f, height: 0.9f).Build();
+        var inTheStrip = new Vector3(0, 0, 0.1f);
+
+        Assert.True(level.World.NearestWalkablePoint(inTheStrip, out var anywhere, 2f, NavAreas.EveryArea));
+        Assert.Equal(1.2f, anywhere.Position.Y, 3);
+        Assert.True(level.World.NearestWalkablePoint(inTheStrip, out var ground, 2f, NavAreas.EveryArea, maxRise: 0.4f));
+        Assert.Equal(0f, ground.Position.Y, 3);
+        Assert.InRange(ground.Position.Z, 1.65f, 1.75f);
+        Assert.False(level.World.NearestWalkablePoint(inTheStrip, out _, 1f, NavAreas.EveryArea, maxRise: 0.4f), "no ground within reach");
+    }
+
+    [Fact]
     public void Modifier_boxes_relabel_or_remove_the_surface_inside_them_and_agents_keep_to_their_areas()
     {
         var level = new NavLevel();
