@@ -16,6 +16,7 @@ internal sealed class Caution
     private const float StepAlongWay = 0.4f;
 
     private readonly List<FieldOfView> cones = new();
+    private readonly List<Vector3> pointsAhead = new();
     private PhysicsWorld? physics;
 
     public void Look(Sight sight)
@@ -43,17 +44,7 @@ internal sealed class Caution
     public float ClearanceAhead(Vector3 here, IReadOnlyList<Vector3> way, int next, float distance)
     {
         var nearest = DistanceToNearestGuard(here);
-        var from = here;
-        var left = distance;
-        for (var i = next; i < way.Count && left > 0f; i++)
-        {
-            var to = way[i] with { Y = here.Y };
-            var length = Vector3.Distance(from, to);
-            for (var t = 0f; t <= length && t <= left; t += StepAlongWay)
-                nearest = MathF.Min(nearest, DistanceToNearestGuard(Vector3.Lerp(from, to, length < 1e-4f ? 0f : t / length)));
-            left -= length;
-            from = to;
-        }
+        foreach (var point in PointsAhead(here, way, next, distance)) nearest = MathF.Min(nearest, DistanceToNearestGuard(point));
         return nearest;
     }
 
@@ -68,6 +59,18 @@ internal sealed class Caution
     /// <summary>Whether the stretch of the way from here over the next <paramref name="distance"/> units lies in any cone.</summary>
     public bool WatchedAhead(Vector3 here, IReadOnlyList<Vector3> way, int next, float distance)
     {
+        foreach (var point in PointsAhead(here, way, next, distance))
+            if (Watched(point)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Points every <see cref="StepAlongWay"/> along the next <paramref name="distance"/> units of the way from
+    /// here, at the character's height, into a list kept for the purpose.
+    /// </summary>
+    private List<Vector3> PointsAhead(Vector3 here, IReadOnlyList<Vector3> way, int next, float distance)
+    {
+        pointsAhead.Clear();
         var from = here;
         var left = distance;
         for (var i = next; i < way.Count && left > 0f; i++)
@@ -75,11 +78,11 @@ internal sealed class Caution
             var to = way[i] with { Y = here.Y };
             var length = Vector3.Distance(from, to);
             for (var t = 0f; t <= length && t <= left; t += StepAlongWay)
-                if (Watched(Vector3.Lerp(from, to, length < 1e-4f ? 0f : t / length))) return true;
+                pointsAhead.Add(Vector3.Lerp(from, to, length < 1e-4f ? 0f : t / length));
             left -= length;
             from = to;
         }
-        return false;
+        return pointsAhead;
     }
 
     /// <summary>How far the nearest guard stands from <paramref name="point"/> (a large number with none).</summary>
