@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Game.Characters;
+using Tiptoe.Game.Tests.Fixtures;
 
 namespace Tiptoe.Game.Tests.Levels;
 
@@ -13,7 +14,7 @@ public sealed class SightFixture : Behaviour
 /// <summary>The game's own content rules on a throw-away content folder with one of each fault.</summary>
 public sealed class LevelContentRuleTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "tiptoe-rules-" + Guid.NewGuid().ToString("N"), "content");
+    private readonly ScratchContent content = new();
 
     private const string Faults = """
         object Lane
@@ -76,19 +77,16 @@ public sealed class LevelContentRuleTests : IDisposable
 
     public LevelContentRuleTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
-        Directory.CreateDirectory(Path.Combine(root, "Pieces"));
-        File.Copy(Path.Combine(GameSetup.OpenContent().Root, ContentStore.LayerFileName), Path.Combine(root, ContentStore.LayerFileName));
-        File.WriteAllText(Path.Combine(root, "Scenes", "Faults.scene"), Faults);
-        File.WriteAllText(Path.Combine(root, "Pieces", "Stub.tpl"), "# a crawl bar someone forgot to give a way under\nobject Stub\n  layer: Crawling\n  BoxShape:\n");
+        content.Write("Scenes/Faults.scene", Faults);
+        content.Write("Pieces/Stub.tpl", "# a crawl bar someone forgot to give a way under\nobject Stub\n  layer: Crawling\n  BoxShape:\n");
         // A template's setup is finished where it is placed, so its own gaps are not faults.
-        File.WriteAllText(Path.Combine(root, "Pieces", "Eyes.tpl"), "object Eyes\n  FieldOfView:\n");
+        content.Write("Pieces/Eyes.tpl", "object Eyes\n  FieldOfView:\n");
     }
 
     [Fact]
     public void Each_fault_is_reported_at_the_line_that_placed_it()
     {
-        var store = GameSetup.OpenContent(root);
+        var store = content.Open();
         ComponentRegistry.Shared.AddAssembly(typeof(SightFixture).Assembly);
         var problems = ContentValidator.Validate(store, LevelContentRules.All).OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Line).Select(p => p.ToString());
 
@@ -111,8 +109,5 @@ public sealed class LevelContentRuleTests : IDisposable
         }, problems);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Path.GetDirectoryName(root)!, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => content.Dispose();
 }

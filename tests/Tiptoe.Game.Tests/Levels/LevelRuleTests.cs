@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Content;
+using Tiptoe.Game.Tests.Fixtures;
 
 namespace Tiptoe.Game.Tests.Levels;
 
@@ -9,7 +10,7 @@ namespace Tiptoe.Game.Tests.Levels;
 /// </summary>
 public sealed class LevelRuleTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "tiptoe-level-rules-" + Guid.NewGuid().ToString("N"), "content");
+    private readonly ScratchContent content = new();
 
     /// <summary>A 10 × 10 floor and its navigation builder.</summary>
     private const string Ground = """
@@ -135,16 +136,14 @@ public sealed class LevelRuleTests : IDisposable
 
     public LevelRuleTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
-        File.Copy(Path.Combine(GameSetup.OpenContent().Root, ContentStore.LayerFileName), Path.Combine(root, ContentStore.LayerFileName));
-        File.WriteAllText(Path.Combine(root, "Scenes", "Level_1.scene"), WalledOff);
-        File.WriteAllText(Path.Combine(root, "Scenes", "Level_2.scene"), OverALowWall);
+        content.Write("Scenes/Level_1.scene", WalledOff);
+        content.Write("Scenes/Level_2.scene", OverALowWall);
     }
 
     [Fact]
     public void Each_fault_of_a_level_is_reported_at_the_line_that_placed_it()
     {
-        var store = GameSetup.OpenContent(root);
+        var store = content.Open();
         var problems = ContentValidator.Validate(store,
                 LevelContentRules.EveryLevelExists, LevelContentRules.StartReachesSuccessArea, LevelContentRules.StationsStandApart,
                 LevelContentRules.TargetNamesAreUnique, LevelContentRules.StoneFallsOnTheChase)
@@ -201,15 +200,12 @@ public sealed class LevelRuleTests : IDisposable
                   Mesh: box 2 1.2 0.3
             """);
         Assert.NotEqual(WalledOff, gated);
-        File.WriteAllText(Path.Combine(root, "Scenes", "Level_1.scene"), gated);
+        content.Write("Scenes/Level_1.scene", gated);
 
-        var problems = ContentValidator.Validate(GameSetup.OpenContent(root), LevelContentRules.StartReachesSuccessArea);
+        var problems = ContentValidator.Validate(content.Open(), LevelContentRules.StartReachesSuccessArea);
 
         Assert.Empty(problems);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Path.GetDirectoryName(root)!, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => content.Dispose();
 }

@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Content;
+using Tiptoe.Game.Tests.Fixtures;
 
 namespace Tiptoe.Game.Tests.Levels;
 
@@ -9,7 +10,7 @@ namespace Tiptoe.Game.Tests.Levels;
 /// </summary>
 public sealed class StoneRuleTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "tiptoe-stone-rule-" + Guid.NewGuid().ToString("N"), "content");
+    private readonly ScratchContent content = new();
 
     private const string Yard = """
         object Navigation
@@ -76,19 +77,13 @@ public sealed class StoneRuleTests : IDisposable
         { "-4 3.5 7", null },                                  // off all of it: only a final chase could come here
     };
 
-    public StoneRuleTests()
-    {
-        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
-        File.Copy(Path.Combine(GameSetup.OpenContent().Root, ContentStore.LayerFileName), Path.Combine(root, ContentStore.LayerFileName));
-    }
-
     [Theory]
     [MemberData(nameof(Stones))]
     public void A_stone_within_reach_of_where_a_guard_walks_before_the_chase_is_reported(string position, string? over)
     {
-        File.WriteAllText(Path.Combine(root, "Scenes", "Level_1.scene"), Yard.Replace("STONE", position));
+        content.Write("Scenes/Level_1.scene", Yard.Replace("STONE", position));
 
-        var problems = ContentValidator.Validate(GameSetup.OpenContent(root), LevelContentRules.StoneWaitsForTheChase).Select(p => p.ToString());
+        var problems = ContentValidator.Validate(content.Open(), LevelContentRules.StoneWaitsForTheChase).Select(p => p.ToString());
 
         if (over == null) Assert.Empty(problems);
         else Assert.Equal([$"content/Scenes/Level_1.scene:45: the stone 'EndingBump' hangs at ({Flat(position)}), {position.Split(' ')[1]} up, within 4.5 of {over} of 'Guard': it falls before the final chase and knocks the guard out"], problems);
@@ -100,8 +95,5 @@ public sealed class StoneRuleTests : IDisposable
         return $"{parts[0]}, {parts[2]}";
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Path.GetDirectoryName(root)!, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => content.Dispose();
 }
