@@ -1,6 +1,9 @@
 // Lit surfaces: one sun, ambient trilight by the surface's facing, and linear fog by distance from the
 // camera, then the camera's colour grade. The colour is the material colour times its texture times the
 // vertex colour.
+// The light and the fog are worked out per vertex: the level's shapes are flat-faced, so a face's light is
+// the same at its corners as inside it, and the fog factor is linear in position, so it interpolates exactly
+// (clamped per pixel). On a software rasteriser that halves the cost of every surface pixel.
 #common
 uniform vec3 cameraPosition;
 uniform vec3 cameraForward;
@@ -20,27 +23,11 @@ layout(location = 3) in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-out vec3 fragWorld;
-out vec3 fragNormal;
-out vec2 fragTexCoord;
-out vec4 fragColor;
-void main()
-{
-    fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-    fragNormal = mat3(matNormal) * vertexNormal;
-    fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
-}
-
-#pass Lit
-in vec3 fragWorld;
-in vec3 fragNormal;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-out vec4 finalColor;
+out vec3 fragLit;
+out float fragAlpha;
+out float fragClear;
+out vec2 fragTexCoord;
 
 vec3 trilight(vec3 n)
 {
@@ -49,13 +36,30 @@ vec3 trilight(vec3 n)
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    float len = length(fragNormal);
-    vec3 n = len > 1e-5 ? fragNormal / len : vec3(0.0, 1.0, 0.0);
-    // A little wrap keeps the shaded sides of low-poly shapes from going flat.
+    vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    vec3 normal = mat3(matNormal) * vertexNormal;
+    float len = length(normal);
+    vec3 n = len > 1e-5 ? normal / len : vec3(0.0, 1.0, 0.0);
+    vec4 base = colDiffuse * vertexColor;
     float facing = clamp((dot(n, -lightDirection) + 0.15) / 1.15, 0.0, 1.0);
-    vec3 lit = base.rgb * (trilight(n) + lightColor * facing);
-    float depth = dot(fragWorld - cameraPosition, cameraForward);
-    float clear = fogRange.z > 0.5 ? clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 1.0;
-    finalColor = vec4(stored(graded(mix(fogColor, lit, clear))), base.a);
+    fragLit = base.rgb * (trilight(n) + lightColor * facing);
+    fragAlpha = base.a;
+    float depth = dot(world - cameraPosition, cameraForward);
+    fragClear = fogRange.z > 0.5 ? (fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4) : 1.0;
+    fragTexCoord = vertexTexCoord;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+
+#pass Lit
+in vec3 fragLit;
+in float fragAlpha;
+in float fragClear;
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+out vec4 finalColor;
+
+void main()
+{
+    vec4 texel = texture(texture0, fragTexCoord);
+    finalColor = vec4(stored(graded(mix(fogColor, texel.rgb * fragLit, clamp(fragClear, 0.0, 1.0)))), texel.a * fragAlpha);
 }

@@ -16,7 +16,7 @@ public static class FrameBudgetBenchmark
         output.WriteLine($"frames: {scene} at {host.Runtime.ScreenSize.X}x{host.Runtime.ScreenSize.Y} on {device.Renderer}, {Environment.ProcessorCount} cores{(device.SmoothsEdgesCheaply ? "" : ", no edge smoothing")}");
         host.Runtime.Scenes.LoadNow(scene);
         host.Run(1);
-        var station = StationInUse.Begin();
+        var station = StationInUse.Begin(host);
         var (full, plain) = FrameBenchmark.Compare(host, frames);
         full.Print(output, $"{scene} full{(station ? " (station in use)" : "")}");
         plain.Print(output, $"{scene} plain");

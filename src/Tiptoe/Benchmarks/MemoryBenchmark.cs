@@ -38,7 +38,7 @@ public static class MemoryBenchmark
         {
             host.Runtime.Scenes.LoadNow(scene);
             host.RunFrame(1f / 60f);
-            PlayUnderWay.Begin();
+            PlayUnderWay.Begin(host);
             output.WriteLine($"memory: {scene}, ordinary play, {PlayCheckpoints[^1]} headless frames, not drawn");
             Measure(frames => host.RunFrames(frames), PlayCheckpoints, output);
             if (DoorLeaves.FirstDoor(host.Runtime) is { } door)
@@ -73,7 +73,7 @@ public static class MemoryBenchmark
     {
         host.Runtime.Scenes.LoadNow(scene);
         host.RunFrame(1f / 60f);
-        StationInUse.Begin();
+        StationInUse.Begin(host);
     }
 
     private static void Measure(Action<int> runFrames, int[] checkpoints, TextWriter output)

@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Hosting;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Puzzles;
@@ -14,9 +15,9 @@ namespace Tiptoe.Benchmarks;
 /// </summary>
 public static class StationInUse
 {
-    public static bool Begin()
+    public static bool Begin(Host host)
     {
-        if (!PlayUnderWay.Begin()) return false;
+        if (!PlayUnderWay.Begin(host)) return false;
         if (FirstStation() is { } station && station.Get<BoxShape>() is { } volume && PlayerControllor.Instance is { } player)
         {
             var inside = station.Transform.ToWorldPoint(volume.Center);
