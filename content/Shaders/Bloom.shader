@@ -11,7 +11,8 @@ uniform float _Intensity;
 uniform sampler2D _SourceTex;
 out vec4 finalColor;
 
-// Four bilinear taps around the point: a 4×4 box at delta 1 (halving), a 3×3 tent-like box at 0.5 (doubling).
+// Four bilinear taps around the point: a 4×4 box at delta 1 (halving, or the exact 4×4 block when the first
+// level is a quarter of the picture), a 3×3 tent-like box at 0.5 (doubling).
 vec3 box(vec2 uv, float delta)
 {
     vec4 o = texelSize.xyxy * vec4(-delta, -delta, delta, delta);
@@ -43,7 +44,7 @@ void main() { finalColor = vec4(stored(box(fragTexCoord, 0.5)), 1.0); }
 #pass ApplyBloom
 void main()
 {
-    vec3 picture = unpacked(texture(_SourceTex, fragTexCoord).rgb);
+    vec3 picture = unpacked(texelFetch(_SourceTex, ivec2(gl_FragCoord.xy), 0).rgb);
     vec3 glow = unpacked(texture(texture0, fragTexCoord).rgb);
     finalColor = vec4(stored(vignetted(picture + _Intensity * glow, fragTexCoord)), 1.0);
 }

@@ -18,6 +18,12 @@ public sealed class ImageEffectContext
         this.pool = pool;
     }
 
+    /// <summary>
+    /// True on a software rasteriser, where every pixel a pass writes costs a large share of the frame: effects
+    /// then work on smaller pictures where they can.
+    /// </summary>
+    public bool PixelsAreCostly => !device.SmoothsEdgesCheaply;
+
     /// <summary>Full-screen passes run so far (for the frame's figures).</summary>
     internal int Passes { get; set; }
 

@@ -8,6 +8,9 @@ namespace Tiptoe.Game.Effects;
 /// Makes the bright parts of its camera's picture glow: the pixels above <see cref="threshold"/> (with a soft
 /// knee) are taken into a half-size texture, halved again down a chain, added back up it level by level, and
 /// the glow is added to the picture in the last pass (which also finishes it with the look's vignette).
+/// Where pixels are costly (a software rasteriser) the chain starts at a quarter of the picture, one level
+/// shorter: its first level stands for the half-size one and the one below it, so the glow reaches as far
+/// and is only a little softer, for two passes fewer and a sixth of the pixels.
 /// Give the camera <c>Hdr</c>, so lamps brighter than white keep their brightness until here.
 /// </summary>
 public sealed class BloomEffect : Behaviour, IImageEffect
@@ -42,8 +45,10 @@ public sealed class BloomEffect : Behaviour, IImageEffect
 
     public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture? destination)
     {
-        var width = source.Width / 2;
-        var height = source.Height / 2;
+        var quarter = context.PixelsAreCostly && source.Width >= 8 && source.Height >= 8;
+        var width = source.Width / (quarter ? 4 : 2);
+        var height = source.Height / (quarter ? 4 : 2);
+        var wanted = quarter ? Math.Max(1, iterations - 1) : iterations;
         // A picture under 2 pixels across (a minimised window) has no half-size level to glow in.
         if (bloomShader == null || width < 1 || height < 1)
         {
@@ -59,7 +64,7 @@ public sealed class BloomEffect : Behaviour, IImageEffect
         context.Blit(source, current, bloom, BoxDownPrefilterPass);
         var levels = 1;
         // Halve while the next level keeps 2 pixels each way, and the chain has room.
-        for (; levels < iterations && levels < MaxLevels && height >= 4 && width >= 4; levels++)
+        for (; levels < wanted && levels < MaxLevels && height >= 4 && width >= 4; levels++)
         {
             width /= 2;
             height /= 2;

@@ -14,9 +14,10 @@ public class BloomEffectTests
         private readonly HeadlessHost host;
         private readonly RecordingRenderer renderer = new();
 
-        public GlowingCamera(int width, int height, int iterations = 4)
+        public GlowingCamera(int width, int height, int iterations = 4, bool software = false)
         {
             var runtime = new Runtime { FailFast = true };
+            renderer.Device.SmoothsEdgesCheaply = !software;
             host = new HeadlessHost(runtime) { Renderer = renderer };
             var camera = new SceneObject("Main Camera").Add<Camera>();
             camera.TargetTexture = new RenderTexture(width, height) { Name = "Picture" };
@@ -44,21 +45,26 @@ public class BloomEffectTests
     private static string[] Chain(List<RecordedBlit> blits) =>
         blits.Select(b => $"{b.Pass}:{Size(b.Destination)}").ToArray();
 
-    public static TheoryData<string, int, int, int, string[]> Chains => new()
+    public static TheoryData<string, bool, int, int, int, string[]> Chains => new()
     {
-        { "a tall phone picture", 1080, 1920, 4, ["0:540x960", "1:270x480", "1:135x240", "1:67x120", "2:135x240", "2:270x480", "2:540x960", "3:1080x1920"] },
-        { "one level", 1280, 720, 1, ["0:640x360", "3:1280x720"] },
-        { "6 pixels high stops at 3", 800, 6, 4, ["0:400x3", "3:800x6"] },
-        { "narrow: the width stops it too", 6, 2400, 8, ["0:3x1200", "3:6x2400"] },
-        { "a minimised window passes straight through", 1, 1, 4, ["0:1x1"] },
-        { "a 1-pixel-wide picture passes straight through", 1, 400, 4, ["0:1x400"] },
+        { "a tall phone picture", false, 1080, 1920, 4, ["0:540x960", "1:270x480", "1:135x240", "1:67x120", "2:135x240", "2:270x480", "2:540x960", "3:1080x1920"] },
+        { "one level", false, 1280, 720, 1, ["0:640x360", "3:1280x720"] },
+        { "6 pixels high stops at 3", false, 800, 6, 4, ["0:400x3", "3:800x6"] },
+        { "narrow: the width stops it too", false, 6, 2400, 8, ["0:3x1200", "3:6x2400"] },
+        { "a minimised window passes straight through", false, 1, 1, 4, ["0:1x1"] },
+        { "a 1-pixel-wide picture passes straight through", false, 1, 400, 4, ["0:1x400"] },
+        // Software rasteriser: a quarter-size start, one level shorter, reaching down as far.
+        { "software: the window", true, 1280, 720, 3, ["0:320x180", "1:160x90", "2:320x180", "3:1280x720"] },
+        { "software: one level stays one", true, 1280, 720, 1, ["0:320x180", "3:1280x720"] },
+        { "software: under 8 pixels starts at a half", true, 800, 6, 4, ["0:400x3", "3:800x6"] },
+        { "software: a minimised window passes straight through", true, 1, 1, 4, ["0:1x1"] },
     };
 
     [Theory]
     [MemberData(nameof(Chains))]
-    public void The_chain_halves_while_both_sides_keep_two_pixels_and_climbs_back_into_the_picture(string what, int width, int height, int iterations, string[] expected)
+    public void The_chain_halves_while_both_sides_keep_two_pixels_and_climbs_back_into_the_picture(string what, bool software, int width, int height, int iterations, string[] expected)
     {
-        var camera = new GlowingCamera(width, height, iterations);
+        var camera = new GlowingCamera(width, height, iterations, software);
         var blits = camera.Draw();
         Assert.True(expected.SequenceEqual(Chain(blits)), $"{what}: {string.Join(", ", Chain(blits))}");
         Assert.Equal(0, camera.Pool.LentCount);
