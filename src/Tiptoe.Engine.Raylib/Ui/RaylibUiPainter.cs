@@ -26,6 +26,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     private readonly List<Vector2> scratch = new();
     private readonly List<Vector2> scratchUv = new();
     private readonly ScreenPolygon polygon = new();
+    private readonly Task<UiFont.Raster?> regularRaster, boldRaster;
     private UiFont? regular, bold;
     private UiFont? lastFont;
     private float screenHeight;
@@ -35,7 +36,13 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     {
         this.contentFolder = contentFolder;
         sprites = new SpriteTextures(contentFolder);
+        // The faces are rasterised on workers while the game opens its scene; the first paint uploads them.
+        var codepoints = UiFont.Codepoints();
+        regularRaster = Task.Run(() => UiFont.Rasterise(FontPath(FontFile.Regular), FontRasterSize, codepoints));
+        boldRaster = Task.Run(() => UiFont.Rasterise(FontPath(FontFile.Bold), FontRasterSize, codepoints));
     }
+
+    private string FontPath(string face) => Path.Combine(contentFolder, face + ".ttf");
 
     /// <summary>Finds the GPU texture of a run-time texture (a camera's render texture); set by the renderer.</summary>
     public Func<Rendering.Texture, UiTextureBinding?>? RenderTextures { get; set; }
@@ -97,6 +104,9 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         regular?.Dispose();
         bold?.Dispose();
         regular = bold = null;
+        // Faces rasterised but never drawn.
+        regularRaster.Result?.Free();
+        boldRaster.Result?.Free();
         sprites.Dispose();
     }
 
@@ -104,9 +114,8 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     {
         if (regular != null) return true;
         if (!RL.IsWindowReady()) return false;
-        var codepoints = UiFont.Codepoints();
-        regular = UiFont.Load(Path.Combine(contentFolder, FontFile.Regular + ".ttf"), FontRasterSize, codepoints);
-        bold = UiFont.Load(Path.Combine(contentFolder, FontFile.Bold + ".ttf"), FontRasterSize, codepoints);
+        regular = UiFont.Upload(regularRaster.Result);
+        bold = UiFont.Upload(boldRaster.Result);
         return true;
     }
 

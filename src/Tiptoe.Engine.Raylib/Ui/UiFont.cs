@@ -13,6 +13,9 @@ namespace Tiptoe.Engine.Raylib.Ui;
 internal sealed unsafe class UiFont : IDisposable
 {
     private const int TableSize = 0x250;
+
+    /// <summary>Pixels kept clear around each glyph in the atlas, so filtered neighbours do not bleed in.</summary>
+    private const int GlyphPadding = 4;
     private readonly float[] advances = new float[TableSize];
     private readonly Dictionary<int, float> otherAdvances = new();
     private readonly float fallbackAdvance;
@@ -41,41 +44,89 @@ internal sealed unsafe class UiFont : IDisposable
         fallbackAdvance = advances['?'] > 0 ? advances['?'] : font.BaseSize * 0.5f;
     }
 
-    /// <summary>Loads the face at <paramref name="baseSize"/> pixels; the Raylib default font stands in if the file is missing or unreadable.</summary>
-    public static UiFont Load(string path, int baseSize, int[] codepoints)
+    /// <summary>
+    /// A face rasterised on the CPU and not yet on the GPU: its glyphs and their atlas with mipmaps. Making one
+    /// needs no GL, so it can be made on a worker thread while the game starts; <see cref="Upload"/> then takes
+    /// a moment on the thread that draws.
+    /// </summary>
+    public sealed class Raster
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int GlyphCount;
+        internal Image Atlas;
+        internal int BaseSize;
+        internal System.Numerics.Vector2? WhiteUv;
+
+        /// <summary>Frees what has not been uploaded (a painter closed before it painted).</summary>
+        internal void Free()
+        {
+            if (Glyphs == null) return;
+            RL.UnloadFontData(Glyphs, GlyphCount);
+            RL.MemFree(Recs);
+            RL.UnloadImage(Atlas);
+            Glyphs = null;
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the face at <paramref name="baseSize"/> pixels, without GL; null (the built-in font stands in)
+    /// when the file is missing or cannot be read as a font.
+    /// </summary>
+    public static Raster? Rasterise(string path, int baseSize, int[] codepoints)
     {
         if (!File.Exists(path))
         {
             Log.Error($"UI font not found: {path}; using the built-in font.");
-            return new UiFont(RL.GetFontDefault(), owned: false);
+            return null;
         }
-        try { FontFile.Load(path); }
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+            FontFile.Check(data);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error($"UI font {path} cannot be read ({e.Message.TrimEnd('.')}); using the built-in font.");
-            return new UiFont(RL.GetFontDefault(), owned: false);
+            return null;
         }
-        var font = RL.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
-        // A file raylib cannot read as a font comes back as its built-in font, which must not be unloaded.
-        if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        var raster = new Raster { BaseSize = baseSize, GlyphCount = codepoints.Length };
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+            raster.Glyphs = RL.LoadFontData(file, data.Length, baseSize, wanted, codepoints.Length, FontType.Default);
+        if (raster.Glyphs == null)
         {
             Log.Error($"UI font {path} cannot be read (damaged, or not a font); using the built-in font.");
-            return new UiFont(RL.GetFontDefault(), owned: false);
+            return null;
         }
-        var atlas = RL.LoadImageFromTexture(font.Texture);
-        try
+        Rectangle* recs;
+        raster.Atlas = RL.GenImageFontAtlas(raster.Glyphs, &recs, raster.GlyphCount, baseSize, GlyphPadding, 0);
+        raster.Recs = recs;
+        raster.WhiteUv = FindWhiteCorner(raster.Atlas);
+        RL.ImageMipmaps(ref raster.Atlas);
+        return raster;
+    }
+
+    /// <summary>The face drawn from <paramref name="raster"/>'s atlas, or the built-in font for a face that could not be made.</summary>
+    public static UiFont Upload(Raster? raster)
+    {
+        if (raster is not { Glyphs: not null }) return new UiFont(RL.GetFontDefault(), owned: false);
+        var texture = RL.LoadTextureFromImage(raster.Atlas);
+        // One mip level a pixel, filtered: much cheaper than blending two levels, and text barely changes size.
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.UnloadImage(raster.Atlas);
+        var font = new Font
         {
-            var whiteUv = FindWhiteCorner(atlas);
-            // Mipmaps made on the CPU: a software GL makes them several times slower, at start-up.
-            RL.ImageMipmaps(ref atlas);
-            RL.UnloadTexture(font.Texture);
-            var texture = RL.LoadTextureFromImage(atlas);
-            // One mip level a pixel, filtered: much cheaper than blending two levels, and text barely changes size.
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            font.Texture = texture;
-            return new UiFont(font, owned: true, whiteUv);
-        }
-        finally { RL.UnloadImage(atlas); }
+            BaseSize = raster.BaseSize,
+            GlyphCount = raster.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
+        raster.Glyphs = null;
+        return new UiFont(font, owned: true, raster.WhiteUv);
     }
 
     /// <summary>Raylib leaves a 3 × 3 white block in the bottom-right corner of the atlases it makes; check it is there.</summary>
