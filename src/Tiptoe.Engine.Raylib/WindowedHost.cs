@@ -26,13 +26,47 @@ public sealed class WindowedHost : Host
     private readonly WindowPlacer placer = new();
     private bool closeRequested;
 
-    public WindowedHost(Runtime runtime, WindowOptions? options = null) : base(runtime)
+    public WindowedHost(Runtime runtime, WindowOptions? options = null) : this(OpenWindow(options ?? new WindowOptions()), runtime)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while a worker thread makes the runtime it will run, so the wait for the display and
+    /// the GL driver and the work of reading content and building the first scene overlap. What
+    /// <paramref name="makeRuntime"/> does must need no GL and no window (the window's size reaches the runtime
+    /// before its first frame). Its exceptions come out of here, with the window closed again.
+    /// </summary>
+    public static WindowedHost Open(Func<Runtime> makeRuntime, WindowOptions? options = null)
     {
         options ??= new WindowOptions();
+        // A missing display stops everything before the worker starts; raylib's log is set up before both
+        // threads can write to it.
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         RaylibLog.Install();
-        placeFile = options.PlaceFile;
-        var kept = placeFile != null ? WindowPlace.Read(placeFile) : null;
+        var making = Task.Run(makeRuntime);
+        try { OpenWindow(options); }
+        catch
+        {
+            // The worker is let finish, so nothing it made is left half-built behind the error.
+            try { making.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        Runtime runtime;
+        try { runtime = making.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            throw;
+        }
+        return new WindowedHost(options, runtime);
+    }
+
+    /// <summary>Opens raylib's window where the place file left it, and returns the options it was opened with.</summary>
+    private static WindowOptions OpenWindow(WindowOptions options)
+    {
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        RaylibLog.Install();
+        var kept = options.PlaceFile != null ? WindowPlace.Read(options.PlaceFile) : null;
         if (options.Resizable) Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -40,14 +74,21 @@ public sealed class WindowedHost : Host
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (kept != null) WindowPlacer.MoveTo(kept.Value, MinWidth, MinHeight);
+        return options;
+    }
+
+    /// <summary>The host of a window that <see cref="OpenWindow"/> has opened.</summary>
+    private WindowedHost(WindowOptions opened, Runtime runtime) : base(runtime)
+    {
+        placeFile = opened.PlaceFile;
         ApplyDisplay();
         var refresh = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
-        targetFps = options.TargetFps > 0 ? options.TargetFps : refresh > 0 ? refresh : 60;
+        targetFps = opened.TargetFps > 0 ? opened.TargetFps : refresh > 0 ? refresh : 60;
         Raylib_cs.Raylib.SetTargetFPS(targetFps);
 
-        var library = options.ShaderFolder != null ? new ShaderLibrary(options.ShaderFolder) : ShaderLibrary.FromContent();
+        var library = opened.ShaderFolder != null ? new ShaderLibrary(opened.ShaderFolder) : ShaderLibrary.FromContent();
         FrameRenderer = new RaylibFrameRenderer(library);
-        UiPainter = new RaylibUiPainter(options.ContentFolder ?? ContentFolder.Find());
+        UiPainter = new RaylibUiPainter(opened.ContentFolder ?? ContentFolder.Find());
         UiPainter.RenderTextures = texture => FrameRenderer.Device.UiBinding(texture);
         FrameRenderer.Painter = UiPainter;
         Renderer = FrameRenderer;

@@ -1,3 +1,4 @@
+using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Hosting;
@@ -19,6 +20,9 @@ public static class CommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         StartupLog.Mark("runtime start");
+        // Reading the content (its table of components is made by reflection) takes about as long as reading
+        // the command line: the two are done at once.
+        contentAhead = Task.Run(() => GameSetup.OpenContent());
         var syntax = new CommandSyntax();
         var parse = syntax.Parse(args);
         if (parse.Errors.Count > 0)
@@ -58,26 +62,36 @@ public static class CommandLine
         RequireDisplay();
         using var recording = OpenRecording(options.Record);
         var seed = script?.Seed ?? options.Seed ?? (options.Autoplay ? AutoplaySeed : Environment.TickCount);
-        using var sound = RaylibAudioBackend.Open();
-        StartupLog.Mark("audio");
-        var runtime = GameSetup.CreateRuntime(content, seed, sound);
-        runtime.System<Haptics>().Backend = new RaylibRumble();
-        StartupLog.Mark("game systems");
+        IAudioBackend? sound = null;
+        // Made on a worker while the window opens: the sound device, the game's systems and, unless a demo
+        // picks its own levels, the first scene.
+        Runtime MakeRuntime()
+        {
+            sound = RaylibAudioBackend.Open();
+            StartupLog.Mark("audio");
+            var made = GameSetup.CreateRuntime(content, seed, sound);
+            StartupLog.Mark("game systems");
+            if (levels == null) Begin(made, options.Scene);
+            StartupLog.Mark("scene");
+            return made;
+        }
         int exit, ran;
         var pictureTaken = false;
-        using (var host = OpenWindow(runtime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) }))
+        try
         {
+            using var host = OpenWindow(MakeRuntime, new WindowOptions { PlaceFile = Path.Combine(UserFolders.State(), WindowPlace.FileName) });
             StartupLog.Mark("window");
+            var runtime = host.Runtime;
+            runtime.System<Haptics>().Backend = new RaylibRumble();
             host.FrameRenderer.ScreenshotSaved += _ => pictureTaken = true;
             var demo = levels != null ? WindowDemo.Start(host, levels, output) : null;
             if (recording != null) host.InputSource = new InputRecorder(host.InputSource!, seed, recording);
             if (script != null) host.InputSource = new ScriptedInput(script);
-            if (demo == null) Begin(runtime, options.Scene);
-            StartupLog.Mark("scene");
             if (options.Overview) LevelOverview.Show(host);
             ran = host.Run(options.Frames is { } frames ? (int)frames : null, options.Screenshot, options.Seconds);
             exit = demo?.Finish() ?? 0;
         }
+        finally { sound?.Dispose(); }
         StartupLog.Mark("window closed");
         if (options.Screenshot == null) return exit;
         // Closed (by hand, by quitting, or by a demo that came to its end) before the moment to capture.
@@ -186,9 +200,14 @@ public static class CommandLine
         return problems.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>The content being read for this thread's command, taken by its first <see cref="OpenContent"/>.</summary>
+    [ThreadStatic] private static Task<ContentStore>? contentAhead;
+
     private static ContentStore OpenContent()
     {
-        try { return GameSetup.OpenContent(); }
+        var ahead = contentAhead;
+        contentAhead = null;
+        try { return ahead?.GetAwaiter().GetResult() ?? GameSetup.OpenContent(); }
         catch (Exception e) when (e is DirectoryNotFoundException or IOException) { throw new CommandException(e.Message, 1); }
     }
 
@@ -248,6 +267,12 @@ public static class CommandLine
     private static WindowedHost OpenWindow(Runtime runtime, WindowOptions? options = null)
     {
         try { return new WindowedHost(runtime, options); }
+        catch (InvalidOperationException e) { throw new CommandException(e.Message, 1); }
+    }
+
+    private static WindowedHost OpenWindow(Func<Runtime> makeRuntime, WindowOptions options)
+    {
+        try { return WindowedHost.Open(makeRuntime, options); }
         catch (InvalidOperationException e) { throw new CommandException(e.Message, 1); }
     }
 }
