@@ -56,7 +56,7 @@ internal sealed class Refuge
                 if (avoid != null && avoid.Contains(spot, margin: 0.8f)) continue;
                 if (!NavMesh.FindPath(here, spot, sight.WalkableAreas, walk) || walk.Status != NavPathStatus.Complete) continue;
                 if (walk.Length > Vector3.Distance(here, spot) * 1.6f + 1f) continue;
-                Consider(spot, 0f, beyond: false);
+                Consider(spot, beyond: false);
             }
         return best;
 
@@ -67,18 +67,18 @@ internal sealed class Refuge
             if (Vector3.DistanceSquared(here, far) < Vector3.DistanceSquared(here, near)) return;
             // A far side with no floor of its own (a strip too narrow to stand in) is no refuge.
             if (!NavMesh.NearestWalkablePoint(far, out var ground, 0.4f, sight.WalkableAreas)) return;
-            Consider(ground.Position, BeyondReach, beyond: true);
+            Consider(ground.Position, beyond: true);
         }
 
         // Scores the spot at the end of the walk just found; a worse kind of spot never beats a better one.
-        void Consider(Vector3 spot, float bonus, bool beyond)
+        void Consider(Vector3 spot, bool beyond)
         {
             var closest = ClosestApproach(caution);
             var after = caution.DistanceToNearestGuard(spot);
             var away = beyond || after >= now + 1f;
             var kind = closest >= MathF.Min(PassingGuard, now - 0.1f) ? away ? 0 : 2 : away && closest >= SlippingPast ? 1 : -1;
             if (kind < 0) return;
-            var score = after + bonus - (caution.Watched(spot) ? 100f : 0f) - kind * 1000f;
+            var score = after + (beyond ? BeyondReach : 0f) - (caution.Watched(spot) ? 100f : 0f) - kind * 1000f;
             if (score <= bestScore) return;
             bestScore = score;
             best = spot;
