@@ -158,8 +158,8 @@ public sealed class LevelRuleTests : IDisposable
             "content/Scenes/Level_2.scene:48: the trigger volume of station 'Station B' overlaps the trigger volume of station 'Station A': each station needs its own door and its own place to stand",
             "content/Scenes/Level_2.scene:54: the station 'Station C' has no trigger volume on its object: the player can never step up to it",
             "content/Scenes/Level_2.scene:66: 'Partner' shares its name with another object the guards can see: a cone knows its targets by name and would take one for the other",
-            "content/Scenes/Level_2.scene:87: the stone 'Stone behind the wall' lands at (-4, -3), off the way the guards run in the final chase from 'EnemyEndPos' to the player's end point: no guard walks into it",
-            "content/Scenes/Level_2.scene:94: the stone 'Stone in the clouds' hangs at (2, 3.5), 8 up, farther than 4.5 from every step of the guards' way in the final chase: it never falls",
+            "content/Scenes/Level_2.scene:87: the stone 'Stone behind the wall' lands at (-4, -3), off the way the guards run in the final chase from 'EnemyEndPos' to the success area: no guard walks into it",
+            "content/Scenes/Level_2.scene:94: the stone 'Stone in the clouds' hangs at (2, 3.5), 8 up, farther than 4.5 from every step of the guards' way in the final chase: it never falls before the win",
         }, problems);
     }
 
