@@ -1,6 +1,8 @@
 # The settings, one row each. The rows are found by the settings' names: a number setting X has a label
 # "X Value" between the buttons "X Down" and "X Up"; an on/off setting X is a toggle named X. The keys and a
 # gamepad move the focus band between the rows (MenuFocus); left and right work a number row's buttons.
+# Those buttons, face and lip together, sit inside the band's outline; they stand 3 above the row's middle
+# so that their lip, 6 below the face, reaches as far down as the face reaches up.
 object SettingsPanel
   layer: UI
   UiRect:
@@ -89,14 +91,15 @@ object SettingsPanel
         TakesPointer: false
     use UI/Parts/Button as MusicVolume Down
       UiRect:
-        SizeOffset: 64 60
-        AnchoredPosition: 90 200
+        SizeOffset: 56 48
+        AnchoredPosition: 90 203
+      set Lip/UiRect.AnchoredPosition: 0 -6
       set Lip/UiImage.Color: #1f9e92
-      set Lip/UiImage.CornerRadius: 30
+      set Lip/UiImage.CornerRadius: 24
       set Face/UiImage.Color: #2ec4b6
-      set Face/UiImage.CornerRadius: 30
+      set Face/UiImage.CornerRadius: 24
       set Caption/UiLabel.Text: −
-      set Caption/UiLabel.FontSize: 40
+      set Caption/UiLabel.FontSize: 36
     object MusicVolume Value
       layer: UI
       UiRect:
@@ -110,14 +113,15 @@ object SettingsPanel
         TakesPointer: false
     use UI/Parts/Button as MusicVolume Up
       UiRect:
-        SizeOffset: 64 60
-        AnchoredPosition: 250 200
+        SizeOffset: 56 48
+        AnchoredPosition: 250 203
+      set Lip/UiRect.AnchoredPosition: 0 -6
       set Lip/UiImage.Color: #1f9e92
-      set Lip/UiImage.CornerRadius: 30
+      set Lip/UiImage.CornerRadius: 24
       set Face/UiImage.Color: #2ec4b6
-      set Face/UiImage.CornerRadius: 30
+      set Face/UiImage.CornerRadius: 24
       set Caption/UiLabel.Text: +
-      set Caption/UiLabel.FontSize: 40
+      set Caption/UiLabel.FontSize: 36
     object EffectsVolume Name
       layer: UI
       UiRect:
@@ -131,14 +135,15 @@ object SettingsPanel
         TakesPointer: false
     use UI/Parts/Button as EffectsVolume Down
       UiRect:
-        SizeOffset: 64 60
-        AnchoredPosition: 90 128
+        SizeOffset: 56 48
+        AnchoredPosition: 90 131
+      set Lip/UiRect.AnchoredPosition: 0 -6
       set Lip/UiImage.Color: #1f9e92
-      set Lip/UiImage.CornerRadius: 30
+      set Lip/UiImage.CornerRadius: 24
       set Face/UiImage.Color: #2ec4b6
-      set Face/UiImage.CornerRadius: 30
+      set Face/UiImage.CornerRadius: 24
       set Caption/UiLabel.Text: −
-      set Caption/UiLabel.FontSize: 40
+      set Caption/UiLabel.FontSize: 36
     object EffectsVolume Value
       layer: UI
       UiRect:
@@ -152,14 +157,15 @@ object SettingsPanel
         TakesPointer: false
     use UI/Parts/Button as EffectsVolume Up
       UiRect:
-        SizeOffset: 64 60
-        AnchoredPosition: 250 128
+        SizeOffset: 56 48
+        AnchoredPosition: 250 131
+      set Lip/UiRect.AnchoredPosition: 0 -6
       set Lip/UiImage.Color: #1f9e92
-      set Lip/UiImage.CornerRadius: 30
+      set Lip/UiImage.CornerRadius: 24
       set Face/UiImage.Color: #2ec4b6
-      set Face/UiImage.CornerRadius: 30
+      set Face/UiImage.CornerRadius: 24
       set Caption/UiLabel.Text: +
-      set Caption/UiLabel.FontSize: 40
+      set Caption/UiLabel.FontSize: 36
     object UiScale Name
       layer: UI
       UiRect:
@@ -173,14 +179,15 @@ object SettingsPanel
         TakesPointer: false
     use UI/Parts/Button as UiScale Down
       UiRect:
-        SizeOffset: 64 60
-        AnchoredPosition: 90 56
+        SizeOffset: 56 48
+        AnchoredPosition: 90 59
+      set Lip/UiRect.AnchoredPosition: 0 -6
       set Lip/UiImage.Color: #1f9e92
-      set Lip/UiImage.CornerRadius: 30
+      set Lip/UiImage.CornerRadius: 24
       set Face/UiImage.Color: #2ec4b6
-      set Face/UiImage.CornerRadius: 30
+      set Face/UiImage.CornerRadius: 24
       set Caption/UiLabel.Text: −
-      set Caption/UiLabel.FontSize: 40
+      set Caption/UiLabel.FontSize: 36
     object UiScale Value
       layer: UI
       UiRect:
@@ -194,14 +201,15 @@ object SettingsPanel
         TakesPointer: false
     use UI/Parts/Button as UiScale Up
       UiRect:
-        SizeOffset: 64 60
-        AnchoredPosition: 250 56
+        SizeOffset: 56 48
+        AnchoredPosition: 250 59
+      set Lip/UiRect.AnchoredPosition: 0 -6
       set Lip/UiImage.Color: #1f9e92
-      set Lip/UiImage.CornerRadius: 30
+      set Lip/UiImage.CornerRadius: 24
       set Face/UiImage.Color: #2ec4b6
-      set Face/UiImage.CornerRadius: 30
+      set Face/UiImage.CornerRadius: 24
       set Caption/UiLabel.Text: +
-      set Caption/UiLabel.FontSize: 40
+      set Caption/UiLabel.FontSize: 36
     object CameraShake Name
       layer: UI
       UiRect:

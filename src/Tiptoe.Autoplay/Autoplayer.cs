@@ -23,6 +23,10 @@ public sealed class Autoplayer : IInputSource
     private readonly Notes notes = new();
     private readonly Refuge refuge = new();
     private readonly Walker fleeing = new();
+    private readonly SlipPast slip = new();
+
+    /// <summary>How near a guard that sees a cornered character must come before it runs past rather than waits.</summary>
+    private const float CorneredWithin = 4f;
     private float? waitingSince, fleeingSince, alarmSince;
 
     /// <summary>Seconds of running from a guard before running on along the way instead.</summary>
@@ -265,6 +269,11 @@ public sealed class Autoplayer : IInputSource
             if (!seen || clear) return false;
             boldUntil = 0f;
         }
+        if (slip.Going(sight.Time))
+        {
+            Note("cornered: slipping past the guard");
+            if (slip.Step(sight, caution, hand, input)) return true;
+        }
         // A retreat once begun is seen through: stopping at the edge of a cone only brings the character back into it.
         if (!seen && fleeTo is { } to && sight.Time < fleeUntil && Vector3.DistanceSquared(here, to) > 0.25f)
         {
@@ -315,7 +324,8 @@ public sealed class Autoplayer : IInputSource
 
     /// <summary>
     /// Away from the guards, to a spot out of sight and as far from them as a short walk goes, picked afresh now
-    /// and then while a guard still sees the character (they move).
+    /// and then while a guard still sees the character (they move). Seen with nowhere left to go that gets it
+    /// away (a dead end), it runs past the guard coming for it instead of waiting there for its blows.
     /// </summary>
     private void Flee(InputState input, Vector3 here, bool seen)
     {
@@ -324,6 +334,13 @@ public sealed class Autoplayer : IInputSource
             fleeTo = refuge.Pick(sight, caution, here, here, [2.5f, 4.5f, 7f], crossings: true);
             fleePickedAt = sight.Time;
             fleeUntil = sight.Time + 3f;
+            if (seen && !refuge.GetsAway && caution.DistanceToNearestGuard(here) < CorneredWithin && slip.Begin(sight, caution, here))
+            {
+                fleeTo = null;
+                Note("cornered: slipping past the guard");
+                if (!slip.Step(sight, caution, hand, input)) hand.Lift(input);
+                return;
+            }
         }
         Note("away from the guards");
         if (fleeTo is not { } spot)

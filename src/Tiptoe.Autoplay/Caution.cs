@@ -93,6 +93,18 @@ internal sealed class Caution
         return nearest;
     }
 
+    /// <summary>Where the guard nearest to <paramref name="point"/> stands, or null with none.</summary>
+    public Vector3? NearestGuard(Vector3 point)
+    {
+        Vector3? best = null;
+        foreach (var cone in cones)
+        {
+            var at = cone.Transform.Position;
+            if (best == null || Vector3.DistanceSquared(at, point) < Vector3.DistanceSquared(best.Value, point)) best = at;
+        }
+        return best;
+    }
+
     /// <summary>The nearest guard whose cone, as drawn, holds <paramref name="point"/>: the one to get away from.</summary>
     public Vector3? Watcher(Vector3 point)
     {

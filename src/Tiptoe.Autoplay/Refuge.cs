@@ -30,13 +30,15 @@ internal sealed class Refuge
     /// <paramref name="here"/> can walk to; spots touching <paramref name="avoid"/>'s volume are passed over,
     /// since walking in is what starts a station. A spot that gets the character away from the guards comes
     /// first, then one that gets it away by slipping past a guard out of its reach (out of a corner), then any
-    /// other the walk to which goes by no guard nearer than now. Null when none is walkable.
+    /// other the walk to which goes by no guard nearer than now. The far side of a wall or bar gets the character
+    /// away however near it lies, since no guard follows across. Null when none is walkable.
     /// </summary>
     public Vector3? Pick(Sight sight, Caution caution, Vector3 here, Vector3 centre, ReadOnlySpan<float> reaches,
         StationSight? avoid = null, bool crossings = false)
     {
         Vector3? best = null;
         var bestScore = float.NegativeInfinity;
+        GetsAway = false;
         var now = caution.DistanceToNearestGuard(here);
         if (crossings)
             foreach (var crossing in sight.Crossings())
@@ -54,7 +56,7 @@ internal sealed class Refuge
                 if (avoid != null && avoid.Contains(spot, margin: 0.8f)) continue;
                 if (!NavMesh.FindPath(here, spot, sight.WalkableAreas, walk) || walk.Status != NavPathStatus.Complete) continue;
                 if (walk.Length > Vector3.Distance(here, spot) * 1.6f + 1f) continue;
-                Consider(spot, 0f);
+                Consider(spot, beyond: false);
             }
         return best;
 
@@ -65,23 +67,27 @@ internal sealed class Refuge
             if (Vector3.DistanceSquared(here, far) < Vector3.DistanceSquared(here, near)) return;
             // A far side with no floor of its own (a strip too narrow to stand in) is no refuge.
             if (!NavMesh.NearestWalkablePoint(far, out var ground, 0.4f, sight.WalkableAreas)) return;
-            Consider(ground.Position, BeyondReach);
+            Consider(ground.Position, beyond: true);
         }
 
         // Scores the spot at the end of the walk just found; a worse kind of spot never beats a better one.
-        void Consider(Vector3 spot, float bonus)
+        void Consider(Vector3 spot, bool beyond)
         {
             var closest = ClosestApproach(caution);
             var after = caution.DistanceToNearestGuard(spot);
-            var away = after >= now + 1f;
+            var away = beyond || after >= now + 1f;
             var kind = closest >= MathF.Min(PassingGuard, now - 0.1f) ? away ? 0 : 2 : away && closest >= SlippingPast ? 1 : -1;
             if (kind < 0) return;
-            var score = after + bonus - (caution.Watched(spot) ? 100f : 0f) - kind * 1000f;
+            var score = after + (beyond ? BeyondReach : 0f) - (caution.Watched(spot) ? 100f : 0f) - kind * 1000f;
             if (score <= bestScore) return;
             bestScore = score;
             best = spot;
+            GetsAway = kind <= 1;
         }
     }
+
+    /// <summary>Whether the last spot picked gets the character away from the guards; false with none picked.</summary>
+    public bool GetsAway { get; private set; }
 
     /// <summary>How near the walk just found comes to a guard.</summary>
     private float ClosestApproach(Caution caution)

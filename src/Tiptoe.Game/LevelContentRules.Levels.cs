@@ -35,7 +35,7 @@ public static partial class LevelContentRules
         if (check.SceneName is not { } scene || StoredLevel.LevelOf(scene) == null) return;
         var player = check.Objects.FirstOrDefault(o => o.Get<PlayerControllor>() != null);
         if (player == null) return;
-        var area = check.Objects.SelectMany(o => o.GetAll<Collider>()).FirstOrDefault(c => c.IsTrigger && c.HasTag(ConstDefine.TiggerTag.SuccessArea));
+        var area = SuccessArea(check);
         if (area == null)
         {
             check.Report(player, $"the level has no success area (a trigger tagged {ConstDefine.TiggerTag.SuccessArea}): '{player.Name}' can never win it");
@@ -88,17 +88,22 @@ public static partial class LevelContentRules
         }
     }
 
-    /// <summary>The stone ends the final chase only if it hangs near enough to the guards' way to fall and lands on that way.</summary>
+    /// <summary>
+    /// The stone ends the final chase only if it hangs near enough to the guards' way to fall and lands on that
+    /// way. A guard runs at the player, who is still in the success area, creeping toward its end point: it
+    /// meets the player there and then trails behind, so the way that counts ends at the success area. A
+    /// stone by the end point would fall, if at all, only once the level is won.
+    /// </summary>
     public static void StoneFallsOnTheChase(ContentCheck check)
     {
         if (check.SceneName == null) return;
         var stones = check.Objects.Where(o => o.Get<EndingBump>() != null).ToList();
         if (stones.Count == 0) return;
-        var endingPos = check.Objects.Select(o => o.Get<PlayerControllor>()).OfType<PlayerControllor>().FirstOrDefault()?.EndingPos;
+        var area = SuccessArea(check);
         var guards = check.Objects.Select(o => o.Get<EnemyAI>()).OfType<EnemyAI>().ToList();
-        if (endingPos == null || guards.Count == 0)
+        if (area == null || guards.Count == 0)
         {
-            foreach (var stone in stones) check.Report(stone, $"the stone '{stone.Name}' waits for a final chase, but the level has {(guards.Count == 0 ? "no guard" : "no player's end point")} to run one");
+            foreach (var stone in stones) check.Report(stone, $"the stone '{stone.Name}' waits for a final chase, but the level has {(guards.Count == 0 ? "no guard" : "no success area")} to run one");
             return;
         }
         if (LevelSurface.Of(check) is not { } surface) return;
@@ -107,9 +112,9 @@ public static partial class LevelContentRules
         foreach (var guard in guards)
         {
             var from = guard.EndPos ?? SceneLookup.Named(check.Roots, EnemyAI.EndPosName)?.Transform;
-            if (from == null) continue;
             var mask = guard.Owner.Get<NavAgent>()?.AreaMask ?? NavAreas.EveryArea;
-            var corners = surface.Way(from.Position, endingPos.Position, mask).Corners.ToArray();
+            if (from == null || surface.Ground(area.Bounds.Center, area.Bounds.Size.Length(), mask) is not { } meeting) continue;
+            var corners = surface.Way(from.Position, meeting, mask).Corners.ToArray();
             if (corners.Length > 0) ways.Add((corners, (guard.Owner.Get<CapsuleShape>()?.Bounds.Size.X ?? 0f) / 2));
         }
         foreach (var stone in stones)
@@ -118,11 +123,14 @@ public static partial class LevelContentRules
             var size = stone.Get<Collider>()?.Bounds.Size ?? Vector3.Zero;
             var halfWidth = MathF.Max(size.X, size.Z) / 2;
             if (!ways.Any(w => Distance(Flatten(landing), w.Corners.Select(Flatten)) <= halfWidth + w.Radius))
-                check.Report(stone, $"the stone '{stone.Name}' lands at {Flat(landing)}, off the way the guards run in the final chase from '{EnemyAI.EndPosName}' to the player's end point: no guard walks into it");
+                check.Report(stone, $"the stone '{stone.Name}' lands at {Flat(landing)}, off the way the guards run in the final chase from '{EnemyAI.EndPosName}' to the success area: no guard walks into it");
             else if (!ways.Any(w => Distance(stone.Transform.Position, w.Corners) <= EnemyAI.StoneReach))
-                check.Report(stone, $"the stone '{stone.Name}' hangs at {Flat(stone.Transform.Position)}, {Number(stone.Transform.Position.Y)} up, farther than {Number(EnemyAI.StoneReach)} from every step of the guards' way in the final chase: it never falls");
+                check.Report(stone, $"the stone '{stone.Name}' hangs at {Flat(stone.Transform.Position)}, {Number(stone.Transform.Position.Y)} up, farther than {Number(EnemyAI.StoneReach)} from every step of the guards' way in the final chase: it never falls before the win");
         }
     }
+
+    private static Collider? SuccessArea(ContentCheck check) =>
+        check.Objects.SelectMany(o => o.GetAll<Collider>()).FirstOrDefault(c => c.IsTrigger && c.HasTag(ConstDefine.TiggerTag.SuccessArea));
 
     /// <summary>
     /// The stone must wait for the final chase: a guard that comes near it on its patrol or on its way to a

@@ -19,7 +19,7 @@ public static partial class LevelContentRules
 {
     private static readonly string[] ObstacleLayers = { "JumpWall", "Crawling" };
 
-    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, BuildersCoverTheFloors, SightSkipsFloors, ScenesCompleteSetups,
+    public static readonly Action<ContentCheck>[] All = { ObstaclesHaveLinks, LinksLandOnFreeGround, LinksAreJumpArea, PlayerTakesJumpArea, BuildersHaveSize, BuildersCoverTheFloors, SightSkipsFloors, ScenesCompleteSetups,
         EveryLevelExists, StartReachesSuccessArea, StationsStandApart, TargetNamesAreUnique, StoneFallsOnTheChase, StoneWaitsForTheChase };
 
     /// <summary>The traversal crosses to the far end of the obstacle's first child's link; without one the touch leads nowhere.</summary>
@@ -27,10 +27,29 @@ public static partial class LevelContentRules
     {
         foreach (var obj in check.Objects)
         {
-            var layer = Layers.NameOf(obj.Layer);
-            if (Array.IndexOf(ObstacleLayers, layer) < 0 || obj.Get<Collider>() is not { IsTrigger: false }) continue;
-            if (obj.Transform.ChildCount > 0 && obj.Transform.Children[0].Owner.Get<NavLink>() != null) continue;
-            check.Report(obj, $"'{obj.Name}' is an obstacle on {layer} without a link: its first child must carry a NavLink to the far side");
+            if (!IsObstacle(obj) || LinkOf(obj) != null) continue;
+            check.Report(obj, $"'{obj.Name}' is an obstacle on {Layers.NameOf(obj.Layer)} without a link: its first child must carry a NavLink to the far side");
+        }
+    }
+
+    /// <summary>
+    /// A climb or crawl comes down only on free ground past the obstacle (the player's own landing): an end of
+    /// a link with a wall right behind it offers a crossing that never starts. A wall only to look at is not
+    /// on an obstacle layer and has no link.
+    /// </summary>
+    public static void LinksLandOnFreeGround(ContentCheck check)
+    {
+        var obstacles = check.Objects.Where(o => IsObstacle(o) && LinkOf(o) != null).ToList();
+        if (obstacles.Count == 0 || LevelSurface.Of(check) is not { } surface) return;
+        var mask = check.Objects.FirstOrDefault(o => o.Get<PlayerControllor>() != null)?.Get<NavAgent>()?.AreaMask ?? NavAreas.EveryArea;
+        foreach (var obj in obstacles)
+        {
+            var (start, end) = TraversalLanding.Ends(LinkOf(obj)!);
+            var box = obj.Get<Collider>()!.Bounds;
+            var crossing = Layers.NameOf(obj.Layer) == "Crawling" ? "crawl" : "climb";
+            foreach (var (near, far) in new[] { (start, end), (end, start) })
+                if (!surface.Lands(near, far, box, mask))
+                    check.Report(obj, $"'{obj.Name}' offers a {crossing} toward {Flat(far)} with no free ground to land on beyond it: the player walks into it and nothing happens (a low wall only to look at is Pieces/LowWall)");
         }
     }
 
@@ -120,6 +139,12 @@ public static partial class LevelContentRules
         LayerMask mask => mask.Bits,
         _ => null,
     };
+
+    /// <summary>A solid piece on a layer the player's probes take for a wall to climb or a bar to crawl under.</summary>
+    private static bool IsObstacle(SceneObject obj) => Array.IndexOf(ObstacleLayers, Layers.NameOf(obj.Layer)) >= 0 && obj.Get<Collider>() is { IsTrigger: false };
+
+    /// <summary>The way across an obstacle: the link on its first child.</summary>
+    private static NavLink? LinkOf(SceneObject obj) => obj.Transform.ChildCount > 0 ? obj.Transform.Children[0].Owner.Get<NavLink>() : null;
 
     private static bool HasSize(LocalNavMeshBuilder builder) => builder.m_Size.X > 0 && builder.m_Size.Y > 0 && builder.m_Size.Z > 0;
 

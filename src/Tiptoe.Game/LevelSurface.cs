@@ -5,6 +5,7 @@ using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Characters;
+using Tiptoe.Game.Player;
 using Tiptoe.Game.Puzzles;
 
 namespace Tiptoe.Game;
@@ -48,6 +49,10 @@ internal sealed class LevelSurface
     /// <summary>The walkable point within <paramref name="reach"/> of <paramref name="point"/>, if there is one.</summary>
     public Vector3? Ground(Vector3 point, float reach, int areaMask) =>
         world.NearestWalkablePoint(point, out var sample, reach, areaMask) ? sample.Position : null;
+
+    /// <summary>Whether a crossing of <paramref name="obstacle"/> from its link's end <paramref name="near"/> to <paramref name="far"/> comes down on this ground, as the player's does.</summary>
+    public bool Lands(Vector3 near, Vector3 far, AxisBox obstacle, int areaMask) =>
+        TraversalLanding.Find(world, near, far, obstacle, areaMask, out _);
 
     /// <summary>The way from one point to another over the ground alone, as far as it goes.</summary>
     public NavPath Way(Vector3 from, Vector3 to, int areaMask)

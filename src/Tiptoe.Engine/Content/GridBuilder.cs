@@ -193,9 +193,13 @@ internal static class GridBuilder
         placed.Name = piece.Name ?? (piece.Merge ? $"{template.Name}_{column}_{row}_{w}x{h}" : $"{template.Name}_{column}_{row}");
         placed.Transform.SetParent(grid.Transform, keepWorld: false);
         var turn = Angles.FromEuler(0, piece.Yaw, 0);
-        var centre = new Vector3((column + (w - 1) / 2f) * cell.X, piece.Height, (rowCount - 1 - (row + (h - 1) / 2f)) * cell.Y);
+        // The corner of a one-cell square in the middle of the cells the piece covers.
+        var corner = new Vector3((column + (w - 1) / 2f) * cell.X, piece.Height, (rowCount - 1 - (row + (h - 1) / 2f)) * cell.Y);
         var source = template.Transform;
-        placed.Transform.LocalPosition = centre + Vector3.Transform(source.LocalPosition, turn);
+        // A piece's own offset is from its cell's corner (a 2-unit piece sits at 1, 1); it turns about the
+        // cell's middle, so a turned piece stays in its own cell.
+        var middle = new Vector3(cell.X / 2, 0, cell.Y / 2);
+        placed.Transform.LocalPosition = corner + middle + Vector3.Transform(source.LocalPosition - middle, turn);
         placed.Transform.LocalRotation = turn * source.LocalRotation;
         if (!piece.Merge) return placed;
         var quarterTurns = (int)MathF.Round(piece.Yaw / 90f);

@@ -10,7 +10,7 @@ public sealed class PositionTween : Tween
     private readonly Transform transform;
     private readonly bool local;
     private readonly int axis;
-    private readonly Vector3 end;
+    private Vector3 end;
     private Vector3 start;
 
     /// <param name="axis">-1 for the whole position, 0, 1 or 2 for x, y or z alone.</param>
@@ -20,6 +20,17 @@ public sealed class PositionTween : Tween
         this.end = end;
         this.local = local;
         this.axis = axis;
+    }
+
+    /// <summary>
+    /// Plays the move again toward <paramref name="newEnd"/>, from wherever the transform is now, as if it were
+    /// made anew but without allocating: its easing, loops and completion stay. For a move asked for every frame.
+    /// </summary>
+    public PositionTween Restart(Vector3 newEnd)
+    {
+        end = newEnd;
+        TweenSystem.For(transform).Restart(this);
+        return this;
     }
 
     private Vector3 Current

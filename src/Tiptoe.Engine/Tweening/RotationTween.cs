@@ -8,7 +8,7 @@ public sealed class RotationTween : Tween
 {
     private readonly Transform transform;
     private readonly bool local;
-    private readonly Quaternion end;
+    private Quaternion end;
     private Quaternion start;
     private Quaternion shortEnd;
 
@@ -17,6 +17,17 @@ public sealed class RotationTween : Tween
         this.transform = transform;
         this.end = Quaternion.Normalize(end);
         this.local = local;
+    }
+
+    /// <summary>
+    /// Plays the turn again toward <paramref name="newEnd"/>, from wherever the transform faces now, as if it were
+    /// made anew but without allocating: its easing, loops and completion stay. For a turn asked for every frame.
+    /// </summary>
+    public RotationTween Restart(Quaternion newEnd)
+    {
+        end = Quaternion.Normalize(newEnd);
+        TweenSystem.For(transform).Restart(this);
+        return this;
     }
 
     protected override void Begin()

@@ -6,8 +6,8 @@ namespace Tiptoe.Engine.Tweening;
 /// <summary>Tween starters on a transform: moves, turns, scales and shakes.</summary>
 public static class TransformTweens
 {
-    public static Tween MoveTo(this Transform t, Vector3 world, float duration) => Start(t, new PositionTween(t, world, duration, local: false, axis: -1));
-    public static Tween LocalMoveTo(this Transform t, Vector3 local, float duration) => Start(t, new PositionTween(t, local, duration, local: true, axis: -1));
+    public static PositionTween MoveTo(this Transform t, Vector3 world, float duration) => Start(t, new PositionTween(t, world, duration, local: false, axis: -1));
+    public static PositionTween LocalMoveTo(this Transform t, Vector3 local, float duration) => Start(t, new PositionTween(t, local, duration, local: true, axis: -1));
 
     public static Tween SlideY(this Transform t, float world, float duration) => MoveAxis(t, 1, world, duration, local: false);
     public static Tween SlideLocalX(this Transform t, float local, float duration) => MoveAxis(t, 0, local, duration, local: true);
@@ -15,13 +15,13 @@ public static class TransformTweens
     public static Tween SlideLocalZ(this Transform t, float local, float duration) => MoveAxis(t, 2, local, duration, local: true);
 
     /// <summary>Turns to a world rotation the shortest way round.</summary>
-    public static Tween RotateTo(this Transform t, Quaternion world, float duration) => Start(t, new RotationTween(t, world, duration, local: false));
+    public static RotationTween RotateTo(this Transform t, Quaternion world, float duration) => Start(t, new RotationTween(t, world, duration, local: false));
 
     /// <summary>Turns to world Euler angles (degrees) the shortest way round.</summary>
-    public static Tween RotateTo(this Transform t, Vector3 worldEuler, float duration) => t.RotateTo(Angles.FromEuler(worldEuler), duration);
+    public static RotationTween RotateTo(this Transform t, Vector3 worldEuler, float duration) => t.RotateTo(Angles.FromEuler(worldEuler), duration);
 
-    public static Tween LocalRotateTo(this Transform t, Quaternion local, float duration) => Start(t, new RotationTween(t, local, duration, local: true));
-    public static Tween LocalRotateTo(this Transform t, Vector3 localEuler, float duration) => t.LocalRotateTo(Angles.FromEuler(localEuler), duration);
+    public static RotationTween LocalRotateTo(this Transform t, Quaternion local, float duration) => Start(t, new RotationTween(t, local, duration, local: true));
+    public static RotationTween LocalRotateTo(this Transform t, Vector3 localEuler, float duration) => t.LocalRotateTo(Angles.FromEuler(localEuler), duration);
 
     public static Tween ScaleTo(this Transform t, float uniform, float duration) => t.ScaleTo(new Vector3(uniform), duration);
     public static Tween ScaleTo(this Transform t, Vector3 scale, float duration) => Start(t, new ScaleTween(t, scale, duration));
@@ -46,5 +46,5 @@ public static class TransformTweens
         return Start(t, new PositionTween(t, end, duration, local, axis));
     }
 
-    private static Tween Start(Transform t, Tween tween) => TweenSystem.For(t).Add(tween);
+    private static T Start<T>(Transform t, T tween) where T : Tween => TweenSystem.For(t).Add(tween);
 }

@@ -143,6 +143,15 @@ public abstract class Tween : IWait
 
     internal void MarkKilled() => IsKilled = true;
 
+    /// <summary>Back to the state of a tween just made: not begun, not finished, nothing played.</summary>
+    internal void Rewind()
+    {
+        IsComplete = false;
+        IsKilled = false;
+        begun = false;
+        played = 0;
+    }
+
     internal void Started(FrameClock clock)
     {
         createdScaled = clock.Time;

@@ -36,6 +36,15 @@ public sealed class TweenSystem : EngineSystem
         return tween;
     }
 
+    /// <summary>Starts a tween over from now, as if just made, keeping its place on the list while it is there.</summary>
+    internal void Restart(Tween tween)
+    {
+        tween.Rewind();
+        tween.Started(Runtime.Clock);
+        // A tween is dropped from the list only after it stops; one stopped this pass is still on it.
+        if (!tweens.Contains(tween)) tweens.Add(tween);
+    }
+
     /// <summary>Stops every tween of <paramref name="target"/>: those that write to it and, for a scene object,
     /// those that write to anything on it. With <paramref name="complete"/> they jump to their ends and call
     /// their completions first. Returns how many were stopped.</summary>

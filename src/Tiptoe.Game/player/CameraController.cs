@@ -22,10 +22,16 @@ public sealed class CameraController : Behaviour
 
     public Transform? saveFllowOBJ { get; set; }
 
+    /// <summary>The end framing's two tweens, made on its first call and started over on each later one.</summary>
+    [NotCloned] private PositionTween? endMove;
+    [NotCloned] private RotationTween? endTurn;
+    [NotCloned] private Action? resumeFollowing;
+
     protected override void OnCreated()
     {
         Instance = this;
         saveFllowOBJ = fllowObject;
+        resumeFollowing = MyCallback;
     }
 
     protected override void OnAfterFrame()
@@ -52,16 +58,28 @@ public sealed class CameraController : Behaviour
     public void UpDateFllowObject()
     {
         Transform.LocalRotateTo(Angles, 0.5f);
-        Transform.MoveTo(saveFllowOBJ!.Position + Offset, 0.5f).Then(MyCallback);
+        Transform.MoveTo(saveFllowOBJ!.Position + Offset, 0.5f).Then(resumeFollowing!);
     }
 
-    /// <summary>Switches to the end framing, kept from then on.</summary>
+    /// <summary>
+    /// Switches to the end framing, kept from then on. Every chasing guard asks for it every frame, and each ask
+    /// starts the turn and the move over from where the camera is; the same two tweens are started over, so the
+    /// chase neither allocates nor piles up tweens that the newest one would overwrite anyway.
+    /// </summary>
     public void EndFllowUpdate()
     {
         Offset = EndOffset;
         Angles = EndAngles;
-        Transform.LocalRotateTo(EndAngles, 2f);
-        Transform.MoveTo(saveFllowOBJ!.Position + EndOffset, 2f).Then(MyCallback);
+        var turn = Tiptoe.Engine.Core.Angles.FromEuler(EndAngles);
+        var move = saveFllowOBJ!.Position + EndOffset;
+        if (endTurn != null) endTurn.Restart(turn);
+        else endTurn = Transform.LocalRotateTo(turn, 2f);
+        if (endMove != null) endMove.Restart(move);
+        else
+        {
+            endMove = Transform.MoveTo(move, 2f);
+            endMove.Then(resumeFollowing!);
+        }
     }
 
     /// <summary>A short shake, unless the player turned camera shake off.</summary>

@@ -21,8 +21,6 @@ public sealed partial class PlayerControllor
     private const float CrawlDuration = 2f;
     private const float JumpLift = 0.5f;
     private const int JumpAreaBit = 1 << NavAreas.Jump;
-    /// <summary>How far above or below the obstacle's foot a landing may be: higher up is the top of something.</summary>
-    private const float LandingRise = 0.4f;
 
     private static int jumpWallMask, crawlingMask;
 
@@ -152,35 +150,15 @@ public sealed partial class PlayerControllor
         return true;
     }
 
-    /// <summary>
-    /// The free ground nearest the link's farther end, at the level of the obstacle's foot and past the
-    /// obstacle: never the top of a wall right behind it. Without a navigation mesh the end is taken as it is.
-    /// </summary>
+    /// <summary>The ground beyond the link's farther end (<see cref="TraversalLanding"/>). Without a navigation mesh the end is taken as it is.</summary>
     private bool Landing(NavLink link, out Vector3 landing)
     {
-        var at = link.Transform;
-        Vector3 World(Vector3 p) => at.Position + Vector3.UnitY * p.Y + at.Forward * p.Z;
-        var start = World(link.StartPoint);
-        var end = World(link.EndPoint);
+        var (start, end) = TraversalLanding.Ends(link);
         var here = Transform.Position;
         var (near, far) = Vector3.Distance(start, here) > Vector3.Distance(end, here) ? (end, start) : (start, end);
         landing = far;
         if (!agent!.IsOnMesh) return true;
-        if (!Runtime.System<NavigationWorld>().NearestWalkablePoint(far, out var ground, NavigationWorld.LinkReach, agent.AreaMask, LandingRise)) return false;
-        landing = ground.Position;
-        return PastObstacle(landing, far - near);
-    }
-
-    /// <summary>Whether <paramref name="point"/> lies beyond the obstacle's far face, going <paramref name="across"/>.</summary>
-    private bool PastObstacle(Vector3 point, Vector3 across)
-    {
-        var way = new Vector3(across.X, 0, across.Z);
-        if (_coll == null || way.LengthSquared() < 1e-8f) return true;
-        way = Vector3.Normalize(way);
-        var box = _coll.Bounds;
-        var halfSize = box.Size * 0.5f;
-        var farFace = Vector3.Dot(box.Center, way) + MathF.Abs(way.X) * halfSize.X + MathF.Abs(way.Z) * halfSize.Z;
-        return Vector3.Dot(point, way) > farFace;
+        return TraversalLanding.Find(Runtime.System<NavigationWorld>(), near, far, _coll!.Bounds, agent.AreaMask, out landing);
     }
 
     /// <summary>Guards see the player again and the obstacle's link goes off.</summary>

@@ -12,7 +12,9 @@ public class GridTests
         var content = new TempContent();
         content.Write("Pieces/Tile.tpl", "object Tile\n  scale: 2 0.1 2\n");
         content.Write("Pieces/Wall.tpl", "object Wall\n  position: 0 1 0\n  scale: 2 2 1\n");
-        content.Write("Props/Post.tpl", "object Post\n  position: 0.5 0 0\n  object Cap\n");
+        content.Write("Props/Post.tpl", "object Post\n  position: 1.5 0 1.5\n  object Cap\n");
+        // Like the game's kit: a 2-unit piece placed from its cell's corner.
+        content.Write("Pieces/Fence.tpl", "object Fence\n  position: 1 0.5 1\n  scale: 2 1 0.4\n");
         return content;
     }
 
@@ -47,9 +49,10 @@ public class GridTests
         Near(new Vector3(4, 0, 0), cells["Tile_2_1"].LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(2, 0.1f, 2), cells["Tile_0_0"].LocalScale);
 
-        // A turned, raised piece: its own offset (0.5 along x) turns with it, so a quarter turn puts it along -z.
+        // A turned, raised piece: its own offset is from its cell's corner and turns about the cell's middle,
+        // so a post half a unit east of the middle (and level with it) ends half a unit south of it.
         var post = cells["Post_1_0"];
-        Near(new Vector3(2, 0.5f, 2.5f), post.LocalPosition, 1e-4f);
+        Near(new Vector3(3, 0.5f, 4), post.LocalPosition, 1e-4f);
         Near(Vector3.UnitX, post.ToWorldDirection(Vector3.UnitZ), 1e-4f);
         Assert.NotNull(post.Find("Cap"));
     }
@@ -92,17 +95,19 @@ public class GridTests
         using var content = WithPieces();
         var (roots, store) = content.Scene("""
             grid Fence
+              cell: 2
               legend:
-                =: Pieces/Wall merge rotation 90
+                =: Pieces/Fence merge rotation 90
               rows:
                 ===
             """);
         Assert.Empty(store.Problems);
         var run = Assert.Single(roots[0].Transform.Children);
-        Assert.Equal("Wall_0_0_3x1", run.Owner.Name);
-        // Three cells along world x are three along the piece's own z once it is turned a quarter.
-        Assert.Equal(new Vector3(2, 2, 3), run.LocalScale);
-        Near(new Vector3(1, 1, 0), run.LocalPosition, 1e-4f);
+        Assert.Equal("Fence_0_0_3x1", run.Owner.Name);
+        // Three cells along world x are three along the piece's own z once it is turned a quarter; it stays
+        // over the middle of the cells it covers.
+        Near(new Vector3(2, 1, 1.2f), run.LocalScale, 1e-4f);
+        Near(new Vector3(3, 0.5f, 1), run.LocalPosition, 1e-4f);
     }
 
     [Fact]
@@ -129,7 +134,7 @@ public class GridTests
         var cells = Cells(roots[0]);
         // A marker stands in the middle of its cell, on the grid's ground; a named piece where the piece would.
         Near(new Vector3(1, 0, 1), cells["Start"].LocalPosition, 1e-4f);
-        Near(new Vector3(2, 0, 1.5f), cells["DoorA"].LocalPosition, 1e-4f);
+        Near(new Vector3(3.5f, 0, 2.5f), cells["DoorA"].LocalPosition, 1e-4f);
         Assert.Empty(cells["Start"].Owner.GetAll<Behaviour>());
         Near(new Vector3(11, 0, 21), roots[1].Transform.Position, 1e-4f);
         Assert.Same(cells["DoorA"].Owner, roots[1].Get<SampleLinks>()!.target);

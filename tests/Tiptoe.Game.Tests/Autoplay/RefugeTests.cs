@@ -35,6 +35,9 @@ public sealed class RefugeTests : IDisposable
         // Out of the bar into the corridor with a guard coming from the east: back under the bar, where no
         // guard follows, beats any spot along a corridor that ends in a wall.
         { "beyond the bar", -3.7f, -0.5f, -Vector3.UnitX, true, spot => spot is { Z: < -17f } },
+        // The same with the guard farther off: the far side of the bar lies little farther from it than here,
+        // yet it is still where to go, since the corridor's dead end is where the guard would corner the character.
+        { "beyond the bar, the guard farther off", -3.9f, 1.6f, -Vector3.UnitX, true, spot => spot is { Z: < -17f } },
         // Without the crossings, west along the corridor, away from the guard.
         { "away along the corridor", -3.7f, -0.5f, -Vector3.UnitX, false, spot => spot is { X: < -5f, Z: > -16f } },
         // Near the dead end with a guard an arm's length to the east, facing the wall: the open corridor past

@@ -198,4 +198,55 @@ public class PauseTests : FlowTest
         Press(GamepadButton.South);                                // its first row: resume
         Assert.False(Pause.IsPaused);
     }
+
+    [Fact]
+    public void A_number_rows_side_buttons_sit_inside_its_highlight_at_every_interface_size()
+    {
+        StartLevel(2);
+        Press(Key.Escape);
+        Press(Key.S);
+        Press(Key.Enter);
+        Host.RunFrames(2);
+        var focus = Ui.panelDic["SettingsPanel"].Owner.Get<MenuFocus>()!;
+        var band = focus.highlight!;
+        var outline = band.Owner.Get<UiImage>()!.OutlineWidth;
+        var settings = Runtime.System<Tiptoe.Game.Framework.Settings>();
+        var sizes = Tiptoe.Game.Framework.GameSettings.Numbers.Single(n => n.Property.Name == "UiScale").Range;
+        var rows = focus.items.Where(i => i.left != null).ToList();
+        Assert.Equal(3, rows.Count);
+
+        for (var size = sizes.Min; size <= sizes.Max + 1e-4f; size += sizes.Step)
+        {
+            settings.Change(s => s.UiScale = size);
+            Host.RunFrames(2);
+            for (var row = 0; row < rows.Count; row++)
+            {
+                var (min, max) = Extent(band);
+                var inset = outline * (max.X - min.X) / band.SizeOffset.X;     // the outline is drawn inside the band
+                foreach (var button in new[] { rows[row].left!, rows[row].right! })
+                    foreach (var part in button.Owner.GetAllInChildren<UiImage>().Where(i => i.Color.W > 0))
+                    {
+                        var (a, b) = Extent(part.Owner.Get<UiRect>()!);
+                        Assert.True(a.X >= min.X + inset && a.Y >= min.Y + inset && b.X <= max.X - inset && b.Y <= max.Y - inset,
+                            $"at interface size {size}: '{button.Owner.Name}/{part.Owner.Name}' spans {a}-{b}, outside the band's inside {min}-{max} less {inset}");
+                    }
+                Press(Key.Down);
+            }
+            for (var row = 0; row < rows.Count; row++) Press(Key.Up);
+        }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Extent(UiRect rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.CornersInWorld(corners);
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = System.Numerics.Vector2.Min(min, new(c.X, c.Y));
+            max = System.Numerics.Vector2.Max(max, new(c.X, c.Y));
+        }
+        return (min, max);
+    }
 }

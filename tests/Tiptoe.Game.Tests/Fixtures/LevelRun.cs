@@ -15,7 +15,8 @@ namespace Tiptoe.Game.Tests.Fixtures;
 
 /// <summary>
 /// The real game with the real content in a headless host at 60 frames a second, in a data folder of its own,
-/// driven only through input written in the replay format: taps and drags at screen points.
+/// driven only through input written in the replay format: taps and drags at screen points. A level's scene
+/// plays as that level, as the command line plays it.
 /// </summary>
 public class LevelRun : IDisposable
 {
@@ -32,7 +33,7 @@ public class LevelRun : IDisposable
         Runtime = GameSetup.CreateRuntime(GameSetup.OpenContent(), seed: 5);
         Runtime.FailFast = true;
         Host = new HeadlessHost(Runtime, FrameTime);
-        Runtime.Scenes.LoadNow(scene);
+        GameSetup.Play(Runtime, scene);
     }
 
     public Runtime Runtime { get; }

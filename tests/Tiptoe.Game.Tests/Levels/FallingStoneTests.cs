@@ -12,7 +12,8 @@ namespace Tiptoe.Game.Tests.Levels;
 /// <summary>
 /// Each real level with a falling stone, played headless from the start tap: the stone waits while the player
 /// stands idle and while it works each station (every guard walks toward it), and once the player is in the
-/// success area it falls on the chasing guard.
+/// success area it falls on the chasing guard, whose knockout ends the walk to the end point: the level is won
+/// only then.
 /// </summary>
 public sealed class FallingStoneTests
 {
@@ -64,8 +65,10 @@ public sealed class FallingStoneTests
         }
 
         PutPlayerIn(player, objects.SelectMany(o => o.GetAll<Collider>()).First(c => c.IsTrigger && c.HasTag(ConstDefine.TiggerTag.SuccessArea)));
-        Assert.True(run.Host.RunUntil(() => game.IsEnemyDie, Frames(ChaseSeconds)),
-            $"no guard was knocked out {ChaseSeconds} s into the final chase; the stone {(stones.Any(s => s.IsActive) ? "fell" : "never fell")}, with {Nearest(guards, stones)}");
+        Assert.True(run.Host.RunUntil(() => game.GameType == E_GameType.Win, Frames(ChaseSeconds)),
+            $"the level was not won {ChaseSeconds} s into the final chase; the stone {(stones.Any(s => s.IsActive) ? "fell" : "never fell")}, with {Nearest(guards, stones)}");
+        Assert.True(game.IsEnemyDie,
+            $"the player reached the end point before the stone knocked a guard out; the stone {(stones.Any(s => s.IsActive) ? "fell" : "had not fallen")}, with {Nearest(guards, stones)}");
         Assert.True(player.isEnemyAiEnd);
     }
 

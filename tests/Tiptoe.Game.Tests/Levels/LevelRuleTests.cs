@@ -158,8 +158,8 @@ public sealed class LevelRuleTests : IDisposable
             "content/Scenes/Level_2.scene:48: the trigger volume of station 'Station B' overlaps the trigger volume of station 'Station A': each station needs its own door and its own place to stand",
             "content/Scenes/Level_2.scene:54: the station 'Station C' has no trigger volume on its object: the player can never step up to it",
             "content/Scenes/Level_2.scene:66: 'Partner' shares its name with another object the guards can see: a cone knows its targets by name and would take one for the other",
-            "content/Scenes/Level_2.scene:87: the stone 'Stone behind the wall' lands at (-4, -3), off the way the guards run in the final chase from 'EnemyEndPos' to the player's end point: no guard walks into it",
-            "content/Scenes/Level_2.scene:94: the stone 'Stone in the clouds' hangs at (2, 3.5), 8 up, farther than 4.5 from every step of the guards' way in the final chase: it never falls",
+            "content/Scenes/Level_2.scene:87: the stone 'Stone behind the wall' lands at (-4, -3), off the way the guards run in the final chase from 'EnemyEndPos' to the success area: no guard walks into it",
+            "content/Scenes/Level_2.scene:94: the stone 'Stone in the clouds' hangs at (2, 3.5), 8 up, farther than 4.5 from every step of the guards' way in the final chase: it never falls before the win",
         }, problems);
     }
 
@@ -203,6 +203,95 @@ public sealed class LevelRuleTests : IDisposable
         content.Write("Scenes/Level_1.scene", gated);
 
         var problems = ContentValidator.Validate(content.Open(), LevelContentRules.StartReachesSuccessArea);
+
+        Assert.Empty(problems);
+    }
+
+    /// <summary>
+    /// Three crossings of the 10 × 10 floor: a low wall with open floor on both sides, and a bar and a low wall
+    /// each with a hedge 0.8 behind its south face, too near to stand between. The player could only ever
+    /// cross those two from the north, and would land nowhere.
+    /// </summary>
+    private const string BackedCrossings = Ground + """
+
+        object Open Wall
+          layer: JumpWall
+          NavMeshSourceTag:
+          position: -3 0.45 0
+          MeshVisual:
+            Mesh: box 2 0.9 0.4
+          BoxShape:
+            Size: 2 0.9 0.4
+          object Link
+            active: false
+            position: 0 -0.45 0
+            NavLink:
+              StartPoint: 0 0 -0.9
+              EndPoint: 0 0 0.9
+              Area: 2
+        object Backed Bar
+          layer: Crawling
+          NavMeshSourceTag:
+          position: 0 0.55 0
+          BoxShape:
+            Size: 2 1.1 0.3
+          object Link
+            active: false
+            position: 0 -0.55 0
+            NavLink:
+              StartPoint: 0 0 -1
+              EndPoint: 0 0 1
+              Area: 2
+          object Bar
+            position: 0 0.15 0
+            MeshVisual:
+              Mesh: box 1.8 0.2 0.2
+        object Backed Wall
+          layer: JumpWall
+          NavMeshSourceTag:
+          position: 3 0.45 0
+          MeshVisual:
+            Mesh: box 2 0.9 0.4
+          BoxShape:
+            Size: 2 0.9 0.4
+          object Link
+            active: false
+            position: 0 -0.45 0
+            NavLink:
+              StartPoint: 0 0 -0.9
+              EndPoint: 0 0 0.9
+              Area: 2
+        object Hedge
+          NavMeshSourceTag:
+          position: 2 0.6 -1.5
+          MeshVisual:
+            Mesh: box 6 1.2 1
+        """;
+
+    [Fact]
+    public void A_crossing_toward_a_hedge_right_behind_it_is_reported_and_one_onto_open_floor_is_not()
+    {
+        content.Write("Scenes/Level_1.scene", BackedCrossings);
+
+        var problems = ContentValidator.Validate(content.Open(), LevelContentRules.LinksLandOnFreeGround)
+            .Where(p => p.File.EndsWith("Level_1.scene", StringComparison.Ordinal)).Select(p => p.ToString());
+
+        Assert.Equal(new[]
+        {
+            "content/Scenes/Level_1.scene:33: 'Backed Bar' offers a crawl toward (0, -1) with no free ground to land on beyond it: the player walks into it and nothing happens (a low wall only to look at is Pieces/LowWall)",
+            "content/Scenes/Level_1.scene:50: 'Backed Wall' offers a climb toward (3, -0.9) with no free ground to land on beyond it: the player walks into it and nothing happens (a low wall only to look at is Pieces/LowWall)",
+        }, problems);
+    }
+
+    [Fact]
+    public void A_hedge_with_room_to_stand_before_it_leaves_the_crossings_free()
+    {
+        var roomy = BackedCrossings.Replace("position: 2 0.6 -1.5", "position: 2 0.6 -3.5");
+        Assert.NotEqual(BackedCrossings, roomy);
+        content.Write("Scenes/Level_1.scene", roomy);
+
+        var problems = ContentValidator.Validate(content.Open(), LevelContentRules.LinksLandOnFreeGround)
+            .Where(p => p.File.EndsWith("Level_1.scene", StringComparison.Ordinal));
 
         Assert.Empty(problems);
     }

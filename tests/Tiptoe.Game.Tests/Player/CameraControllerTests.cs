@@ -96,6 +96,37 @@ public class CameraControllerTests : GameTest
     }
 
     [Fact]
+    public void Asked_for_the_end_framing_every_frame_as_chasing_guards_do_the_camera_still_settles_on_it_and_allocates_nothing()
+    {
+        var (camera, target) = Rig(speedTime: 100);
+        camera.EndOffset = new Vector3(0, 12, -2);
+        camera.EndAngles = new Vector3(70, 0, 0);
+        var tweens = Runtime.System<Tiptoe.Engine.Tweening.TweenSystem>();
+        camera.EndFllowUpdate();
+        Host.RunFrame(0.05f);
+        camera.EndFllowUpdate();                                     // the first start over, warmed up
+        Host.RunFrame(0.05f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            target.Transform.Position += new Vector3(0.05f, 0, 0);   // the player walks on to the end point
+            camera.EndFllowUpdate();
+            camera.EndFllowUpdate();                                 // two guards
+            Host.RunFrame(0.05f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, tweens.Count);                                 // one move and one turn, not two a call
+        Host.RunSeconds(2.2f);
+        Assert.Equal(0, tweens.Count);
+        Assert.Same(target.Transform, camera.fllowObject);
+        Near(target.Transform.Position + camera.EndOffset, camera.Transform.Position);
+        Near(new Vector3(70, 0, 0), camera.Transform.LocalEulerAngles);
+    }
+
+    [Fact]
     public void The_camera_position_number_cycles_through_four_values_on_the_A_key()
     {
         var obj = new SceneObject("Rig");

@@ -43,6 +43,26 @@ public sealed class ButtonStationTests : IDisposable
     }
 
     [Fact]
+    public void The_guide_arrow_over_the_station_bobs_until_the_station_is_solved_and_then_goes()
+    {
+        var arrow = SceneObject.Find("Arrow 1")!;
+        var heights = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            level.Wait(0.1);
+            heights.Add(arrow.Transform.Position.Y);
+        }
+        Assert.True(heights.Max() - heights.Min() > 0.3f, $"the arrow stood still at heights {string.Join(", ", heights)}");
+
+        level.EnterAndSettle(station);
+        foreach (var n in new[] { 1, 2, 3 }) Press(n);
+        Assert.True(arrow.IsActive);                           // not solved yet: the arrow still shows the way
+        Press(4);
+        level.AssertDoorOpens(station, doorSound: null);
+        Assert.False(arrow.IsActive);
+    }
+
+    [Fact]
     public void A_wrong_press_starts_the_sequence_over_and_the_exit_button_leaves_the_station_idle()
     {
         level.EnterAndSettle(station);
