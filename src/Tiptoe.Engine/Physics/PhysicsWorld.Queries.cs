@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tiptoe.Engine.Core;
 
 namespace Tiptoe.Engine.Physics;
@@ -7,8 +8,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<int> queryIds = new();
     private readonly List<RayHit> sweepHits = new();
-    private static readonly Comparer<Collider> ByRegistration = Comparer<Collider>.Create(static (a, b) => a.Serial.CompareTo(b.Serial));
-    private static readonly Comparer<RayHit> ByDistance = Comparer<RayHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+    // Comparisons, not comparers: sorting a range of a list with a comparer makes a new delegate every call.
+    private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.Serial.CompareTo(b.Serial);
+    private static readonly Comparison<RayHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>
     /// The nearest collider on <paramref name="layerMask"/> that a ray from <paramref name="origin"/> along
@@ -35,7 +37,7 @@ public sealed partial class PhysicsWorld
         var first = results.Count;
         var visitor = new AllVisitor(this, origin, direction, maxDistance, layerMask, triggers, results);
         grid.Walk(origin, direction, maxDistance, ref visitor);
-        results.Sort(first, results.Count - first, ByDistance);
+        CollectionsMarshal.AsSpan(results)[first..].Sort(ByDistance);
         return results.Count - first;
     }
 
@@ -56,7 +58,7 @@ public sealed partial class PhysicsWorld
             var c = colliders[id]!;
             if (InMask(c, layerMask, triggers) && ShapeTests.TouchesSphere(c.Shape, center, radius)) results.Add(c);
         }
-        if (results.Count - first > 1) results.Sort(first, results.Count - first, ByRegistration);
+        if (results.Count - first > 1) CollectionsMarshal.AsSpan(results)[first..].Sort(ByRegistration);
         return results.Count - first;
     }
 

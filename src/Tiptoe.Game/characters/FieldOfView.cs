@@ -17,6 +17,12 @@ namespace Tiptoe.Game.Characters;
 /// </summary>
 public sealed partial class FieldOfView : Behaviour, ISetupCheck
 {
+    /// <summary>
+    /// Room the target collections are made with: the player, the partner and a few more, so the first sighting
+    /// in a run (often in the middle of a chase) does not grow them.
+    /// </summary>
+    private const int UsualTargets = 8;
+
     public float viewRadius;
     public float viewAngle;
     public LayerMask targetMask;
@@ -26,13 +32,13 @@ public sealed partial class FieldOfView : Behaviour, ISetupCheck
     public float eyeHeight;
 
     /// <summary>The targets seen by the latest detection pass, in query order.</summary>
-    [NotCloned] public List<Transform> visibleTargets = new();
+    [NotCloned] public List<Transform> visibleTargets = new(UsualTargets);
 
     /// <summary>Known targets by their objects' names; always changed together with <see cref="targetName"/>.</summary>
-    [NotCloned] public Dictionary<string, SceneObject> targets = new();
+    [NotCloned] public Dictionary<string, SceneObject> targets = new(UsualTargets);
 
     /// <summary>The names of <see cref="targets"/> in the order they were first seen.</summary>
-    [NotCloned] public List<string> targetName = new();
+    [NotCloned] public List<string> targetName = new(UsualTargets);
 
     /// <summary>The collider object the detection pass examined last; it stays when a pass finds none.</summary>
     [NotCloned] internal Transform? target;
@@ -43,7 +49,7 @@ public sealed partial class FieldOfView : Behaviour, ISetupCheck
     internal float RemoveTime = 5f;
     internal float SaveRemoveTime = 5f;
 
-    [NotCloned] private readonly List<Collider> found = new();
+    [NotCloned] private readonly List<Collider> found = new(UsualTargets);
     [NotCloned] private PhysicsWorld physics = null!;
 
     private Vector3 Eye => Transform.Position + new Vector3(0, eyeHeight, 0);

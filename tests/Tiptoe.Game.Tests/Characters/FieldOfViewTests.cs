@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Characters;
 using Tiptoe.Game.Flow;
@@ -95,6 +96,30 @@ public class FieldOfViewTests : CharacterTest
         Assert.Same(Player.Owner, cone.FindNearTarget());
         partner.Transform.Position = new Vector3(0.2f, 0, -3);
         Assert.Same(partner.Owner, cone.FindNearTarget());
+    }
+
+    [Fact]
+    public void The_first_sighting_of_two_targets_and_every_look_after_it_allocate_nothing()
+    {
+        StartYard();
+        var guard = Guard(GuardAt);
+        Game.GameType = E_GameType.Start;
+        var partner = Partner(new Vector3(20, 0, 20));
+        Body.Position = new Vector3(-20, 0, 20);
+        Frames(2);
+        var cone = Cone(guard);
+        Assert.Empty(cone.targets);
+
+        Body.Position = new Vector3(-1, 0, -1);
+        partner.Transform.Position = new Vector3(1, 0, -1);
+        Runtime.System<PhysicsWorld>().CatchUpWithTransforms();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var look = 0; look < 30; look++) cone.FindVisibleTargets();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, cone.visibleTargets.Count);
+        Assert.Equal(2, cone.targets.Count);
     }
 
     [Fact]
