@@ -1,9 +1,11 @@
 // Lit surfaces: one sun, ambient trilight by the surface's facing, and linear fog by distance from the
 // camera, then the camera's colour grade. The colour is the material colour times its texture times the
 // vertex colour.
-// The light and the fog are worked out per vertex: the level's shapes are flat-faced, so a face's light is
-// the same at its corners as inside it, and the fog factor is linear in position, so it interpolates exactly
-// (clamped per pixel). On a software rasteriser that halves the cost of every surface pixel.
+// The light, the fog and the grade are worked out per vertex: the level's shapes are flat-faced, so a face's
+// light is the same at its corners as inside it; the fog factor is linear in position, so it interpolates
+// exactly (clamped per pixel); and the grade is affine, so grading the lit colour and the fog colour and then
+// mixing them is grading the mix. (A texture then tints the graded colour rather than being graded with it.)
+// On a software rasteriser that more than halves the cost of every surface pixel.
 #common
 uniform vec3 cameraPosition;
 uniform vec3 cameraForward;
@@ -25,6 +27,7 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec4 colDiffuse;
 out vec3 fragLit;
+out vec3 fragFog;
 out float fragAlpha;
 out float fragClear;
 out vec2 fragTexCoord;
@@ -42,7 +45,8 @@ void main()
     vec3 n = len > 1e-5 ? normal / len : vec3(0.0, 1.0, 0.0);
     vec4 base = colDiffuse * vertexColor;
     float facing = clamp((dot(n, -lightDirection) + 0.15) / 1.15, 0.0, 1.0);
-    fragLit = base.rgb * (trilight(n) + lightColor * facing);
+    fragLit = stored(graded(base.rgb * (trilight(n) + lightColor * facing)));
+    fragFog = stored(graded(fogColor));
     fragAlpha = base.a;
     float depth = dot(world - cameraPosition, cameraForward);
     fragClear = fogRange.z > 0.5 ? (fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4) : 1.0;
@@ -52,6 +56,7 @@ void main()
 
 #pass Lit
 in vec3 fragLit;
+in vec3 fragFog;
 in float fragAlpha;
 in float fragClear;
 in vec2 fragTexCoord;
@@ -61,5 +66,5 @@ out vec4 finalColor;
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord);
-    finalColor = vec4(stored(graded(mix(fogColor, texel.rgb * fragLit, clamp(fragClear, 0.0, 1.0)))), texel.a * fragAlpha);
+    finalColor = vec4(mix(fragFog, texel.rgb * fragLit, clamp(fragClear, 0.0, 1.0)), texel.a * fragAlpha);
 }

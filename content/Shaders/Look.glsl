@@ -1,5 +1,5 @@
-// The scene's look, put before every fragment program: the camera's colour grade, applied by lit and unlit
-// surfaces as they are drawn (tint and brightness, saturation, contrast around middle grey), and its
+// The scene's look, put before every program (the full-screen passes' shared vertex program aside): the
+// camera's colour grade, applied by lit and unlit surfaces as they are drawn (tint and brightness, saturation, contrast around middle grey), and its
 // vignette, applied by whichever pass writes the camera's finished picture. The engine sets these per
 // camera; cameras without a look get a neutral grade and no vignette.
 // A picture may hold colours above white packed into 8 bits: a stored 1 then means its range (2). Programs

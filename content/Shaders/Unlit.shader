@@ -1,5 +1,6 @@
 // Flat colour, no lighting, with the scene's fog and the camera's colour grade: markers, view cones on the
-// ground, glowing bits.
+// ground, glowing bits. As on lit surfaces, the fog factor and the grade are worked out per vertex (the
+// fog factor interpolates exactly and the grade is affine); a texture tints the graded colour.
 #common
 uniform vec3 cameraPosition;
 uniform vec3 cameraForward;
@@ -12,28 +13,35 @@ layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 3) in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
-out vec3 fragWorld;
+uniform vec4 colDiffuse;
+out vec3 fragColour;
+out vec3 fragFog;
+out float fragAlpha;
+out float fragClear;
 out vec2 fragTexCoord;
-out vec4 fragColor;
 void main()
 {
-    fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    vec4 base = colDiffuse * vertexColor;
+    fragColour = stored(graded(base.rgb));
+    fragFog = stored(graded(fogColor));
+    fragAlpha = base.a;
+    float depth = dot(world - cameraPosition, cameraForward);
+    fragClear = fogRange.z > 0.5 ? (fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4) : 1.0;
     fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 
 #pass Unlit
-in vec3 fragWorld;
+in vec3 fragColour;
+in vec3 fragFog;
+in float fragAlpha;
+in float fragClear;
 in vec2 fragTexCoord;
-in vec4 fragColor;
 uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 out vec4 finalColor;
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    float depth = dot(fragWorld - cameraPosition, cameraForward);
-    float clear = fogRange.z > 0.5 ? clamp((fogRange.y - depth) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0) : 1.0;
-    finalColor = vec4(stored(graded(mix(fogColor, base.rgb, clear))), base.a);
+    vec4 texel = texture(texture0, fragTexCoord);
+    finalColor = vec4(mix(fragFog, texel.rgb * fragColour, clamp(fragClear, 0.0, 1.0)), texel.a * fragAlpha);
 }

@@ -51,7 +51,7 @@ internal sealed class GpuShaders
 
     private static GpuProgram Compile(ShaderPass pass, string prelude)
     {
-        var vertex = pass.VertexSource == null ? FullScreenVertex : "#version 330\n" + pass.VertexSource;
+        var vertex = pass.VertexSource == null ? FullScreenVertex : "#version 330\n" + prelude + "\n#line 1\n" + pass.VertexSource;
         // "#line 1" keeps the GPU's error messages on the pass's own line numbers.
         var fragment = "#version 330\n" + prelude + "\n#line 1\n" + pass.FragmentSource;
         var handle = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);

@@ -4,7 +4,7 @@ namespace Tiptoe.Engine.Raylib;
 
 /// <summary>
 /// Finds a shader's source by name in the shader folder (content/Shaders/NAME.shader), for shaders known
-/// only by name (<see cref="Shader.Named"/>), and the look's functions every fragment program may call
+/// only by name (<see cref="Shader.Named"/>), and the look's functions every program may call
 /// (<c>Look.glsl</c>: the colour grade and the vignette). Each file is read once.
 /// </summary>
 public sealed class ShaderLibrary
@@ -18,7 +18,7 @@ public sealed class ShaderLibrary
 
     public string Folder { get; }
 
-    /// <summary>The text put before every fragment program (empty when the folder has no <see cref="PreludeFile"/>).</summary>
+    /// <summary>The text put before every program (empty when the folder has no <see cref="PreludeFile"/>).</summary>
     public string Prelude
     {
         get
