@@ -5,6 +5,7 @@ using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.Services;
+using Tiptoe.Game.Effects;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Framework;
 using Tiptoe.Game.Framework.UI;
@@ -69,6 +70,9 @@ public sealed partial class PlayerControllor : Behaviour
     private static UIManager Ui => UIManager.GetInstance();
     private static MusicMgr Sound => MusicMgr.GetInstance();
 
+    /// <summary>The outline that shows the player through the walls in front of it.</summary>
+    [NotCloned] private TheOutline? outline;
+
     protected override void OnStart()
     {
         Instance = this;
@@ -77,6 +81,7 @@ public sealed partial class PlayerControllor : Behaviour
         Ani = Get<Animator>();
         Rig = Get<PhysicsBody>();
         agent = Get<NavAgent>();
+        outline = Owner.GetInChildren<TheOutline>();
     }
 
     protected override void OnPhysicsStep()
@@ -86,10 +91,22 @@ public sealed partial class PlayerControllor : Behaviour
 
     protected override void OnFrame()
     {
+        OutlineOnlyAwayFromStations();
         JumpForWallFunc();
         ForCrawling();
         ReleaseUntouchedObstacle();
         if (isSuccess) WalkOut(Time.Delta);
+    }
+
+    /// <summary>
+    /// A station's camera looks at its puzzle from where the player stands, often from inside the player's
+    /// head: the outline would draw nothing worth seeing there, over most of the screen, twice a frame.
+    /// </summary>
+    private void OutlineOnlyAwayFromStations()
+    {
+        if (outline == null) return;
+        var away = GameManager.Instance?.IsTriggetProp != true;
+        if (outline.Enabled != away) outline.Enabled = away;
     }
 
     protected override void OnTriggerEntered(Collider other)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Navigation;
 using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Effects;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Puzzles;
@@ -56,7 +57,10 @@ public class StationLevel : LevelRun
         Assert.Null(CameraRig.fllowObject);
         Assert.True(Vector3.Distance(MainCamera.Transform.Position, viewpoint.Transform.Position) < 0.05f,
             $"camera at {MainCamera.Transform.Position}, viewpoint at {viewpoint.Transform.Position}");
+        Assert.False(PlayerOutline.Enabled, "the player's outline is on at the station");
     }
+
+    private static TheOutline PlayerOutline => PlayerControllor.Instance!.Owner.GetInChildren<TheOutline>()!;
 
     /// <summary>Play is given back: the joystick shown, the flag clear and, half a second on, the camera following the player.</summary>
     public void AssertPlayGivenBack()
@@ -65,6 +69,7 @@ public class StationLevel : LevelRun
         Assert.True(Shown(ConstDefine.UIStr.JoyStickPanel));
         Wait(0.6);
         Assert.Same(CameraRig.saveFllowOBJ, CameraRig.fllowObject);
+        Assert.True(PlayerOutline.Enabled, "the player's outline stayed off after the station");
     }
 
     /// <summary>A guard put <paramref name="distance"/> in front of the player, looking at it, that patrols where it stands.</summary>
