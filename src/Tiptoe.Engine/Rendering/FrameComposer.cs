@@ -38,10 +38,12 @@ public sealed class FrameComposer
     public IUiPainter? Painter { get; set; }
 
     /// <summary>
-    /// Draw only what the window's cameras see of solid surfaces, with no look, image effects, see-through
-    /// surfaces, cameras drawing into textures or UI: the baseline the frame benchmark compares against.
+    /// Parts left out of the frames drawn (none by default). Leaving out <see cref="FrameParts.AllButSolidSurfaces"/>
+    /// draws only what the window's cameras see of solid surfaces: the baseline the frame benchmark compares against.
     /// </summary>
-    public bool Plain { get; set; }
+    public FrameParts LeftOut { get; set; }
+
+    private bool Without(FrameParts part) => (LeftOut & part) != 0;
     public RenderTexturePool Pool => pool;
     public RenderStatistics LastFrame { get; private set; }
 
@@ -59,13 +61,13 @@ public sealed class FrameComposer
         SortByDepth(world.Cameras);
         foreach (var camera in cameraOrder)
         {
-            if (!camera.IsRunning || (Plain && camera.TargetTexture != null) || !DueThisFrame(camera, runtime.Clock.FrameCount)) continue;
+            if (!camera.IsRunning || (Without(FrameParts.TextureCameras) && camera.TargetTexture != null) || !DueThisFrame(camera, runtime.Clock.FrameCount)) continue;
             DrawCamera(runtime, camera, world, lighting);
             camerasDrawn++;
         }
         ForgetGoneCameras(world);
 
-        if (Painter != null && !Plain)
+        if (Painter != null && !Without(FrameParts.Ui))
         {
             device.BeginOverlay(null);
             Painter.PaintScreenCanvases(runtime, runtime.ScreenSize);
@@ -81,12 +83,12 @@ public sealed class FrameComposer
         var size = camera.PixelSize;
         int width = Math.Max(1, (int)size.X), height = Math.Max(1, (int)size.Y);
         var target = camera.TargetTexture;
-        if (Plain) effects.Clear();
+        if (Without(FrameParts.ImageEffects)) effects.Clear();
         else camera.GetImageEffects(effects);
-        var look = camera.ApplyLook && !Plain ? world.ActiveProfile : null;
+        var look = camera.ApplyLook && !Without(FrameParts.Look) ? world.ActiveProfile : null;
         // Only a camera that paints a fresh picture can be reworked: one drawing over others keeps them.
         var fresh = camera.Clear == ClearMode.Color;
-        var smoothed = fresh && camera.Antialiasing && device.SmoothsEdgesCheaply && !Plain;
+        var smoothed = fresh && camera.Antialiasing && device.SmoothsEdgesCheaply && !Without(FrameParts.ImageEffects);
         var reworked = fresh && (effects.Count > 0 || smoothed);
         var format = camera.Hdr ? device.BrightFormat : TextureFormat.Rgba8;
         var sceneTarget = reworked ? pool.Get(width, height, depth: true, format) : target;
@@ -97,7 +99,7 @@ public sealed class FrameComposer
             camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Forward, lighting, look));
         for (var i = 0; i < draws.Count; i++)
         {
-            if (Plain && draws[i].Material.Transparent) continue;
+            if (Without(FrameParts.SeeThrough) && draws[i].Material.Transparent) continue;
             device.Draw(draws[i]);
             drawCount++;
         }
@@ -110,7 +112,7 @@ public sealed class FrameComposer
             device.Blit(null, target, lookMaterial, VignettePass);
         }
 
-        if (Painter != null && !Plain)
+        if (Painter != null && !Without(FrameParts.Ui))
         {
             device.BeginOverlay(target);
             Painter.PaintCameraCanvases(runtime, camera, size);

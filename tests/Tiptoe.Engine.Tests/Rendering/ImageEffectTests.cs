@@ -222,18 +222,44 @@ public class ImageEffectTests
         f.Camera("Minimap", Vector3.Zero, drawOrder: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
         var painter = new PainterLog();
         f.Renderer.Pipeline.Painter = painter;
-        f.Renderer.Pipeline.Plain = true;
+        f.Renderer.Pipeline.LeftOut = FrameParts.AllButSolidSurfaces;
 
         var frame = f.Draw();
         Assert.Equal(new[] { "view Main -> window clear Color", "draw Box 'box' with 'Default'" }, frame.Trace);
         Assert.Null(frame.Views[0].Setup.Look);
         Assert.Empty(painter.Calls);
 
-        f.Renderer.Pipeline.Plain = false;
+        f.Renderer.Pipeline.LeftOut = FrameParts.None;
         frame = f.Draw();
         Assert.Equal(2, frame.Views.Count);
         Assert.Contains("draw Cone 'box' with 'Cone'", frame.Trace);
         Assert.NotEmpty(painter.Calls);
+    }
+
+    [Theory]
+    [InlineData(FrameParts.Look)]
+    [InlineData(FrameParts.ImageEffects)]
+    [InlineData(FrameParts.SeeThrough)]
+    [InlineData(FrameParts.TextureCameras)]
+    [InlineData(FrameParts.Ui)]
+    public void Each_part_left_out_takes_only_its_own_share_of_the_frame(FrameParts part)
+    {
+        var (f, camera) = Scene();
+        f.Box("Cone", new Vector3(0, 0, 4), new Material { Name = "Cone", Transparent = true });
+        camera.Owner.Add<HalvingChain>();
+        new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile { VignetteIntensity = 0.5f, Saturation = 0.5f };
+        f.Camera("Minimap", Vector3.Zero, drawOrder: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
+        var painter = new PainterLog();
+        f.Renderer.Pipeline.Painter = painter;
+        f.Renderer.Pipeline.LeftOut = part;
+
+        var frame = f.Draw();
+        var main = frame.Views[^1];
+        Assert.Equal(part == FrameParts.Look, main.Setup.Look == null);
+        Assert.Equal(part == FrameParts.ImageEffects, !frame.Blits.Any(b => b.ShaderName == "Chain"));
+        Assert.Equal(part == FrameParts.SeeThrough, !frame.Trace.Contains("draw Cone 'box' with 'Cone'"));
+        Assert.Equal(part == FrameParts.TextureCameras, frame.Views.Count == 1);
+        Assert.Equal(part == FrameParts.Ui, painter.Calls.Count == 0);
     }
 
     [Fact]
