@@ -25,11 +25,11 @@ internal sealed class NavGraph
 
     private readonly float stepHeight;
 
-    public NavGraph(NavGrid grid, float stepHeight, BuildScratch scratch)
+    public NavGraph(NavGrid grid, float stepHeight, BuildScratch scratch, int[]? reuseRectOf = null)
     {
         Grid = grid;
         this.stepHeight = stepHeight;
-        RectOf = new int[grid.Width * grid.Depth];
+        RectOf = CellBuffers.Sized(reuseRectOf, grid.Width * grid.Depth);
         Array.Fill(RectOf, -1);
         var rects = scratch.Rects;
         rects.Clear();

@@ -52,7 +52,8 @@ internal sealed class NavGridBuilder
         walkableCos = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * MathF.PI / 180f) - 1e-5f;
     }
 
-    public static NavGrid Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, BuildScratch scratch)
+    /// <summary>Builds the grid, into <paramref name="reuse"/>'s arrays when they have one entry a cell.</summary>
+    public static NavGrid Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, BuildScratch scratch, CellBuffers? reuse = null)
     {
         var builder = new NavGridBuilder(settings, bounds, scratch);
         foreach (var source in sources)
@@ -60,8 +61,8 @@ internal sealed class NavGridBuilder
             if (source.Shape == NavSourceShape.Box) builder.AddBox(source);
             else if (source.Shape == NavSourceShape.Mesh && source.Mesh != null) builder.AddMesh(source);
         }
-        var heights = new float[builder.width * builder.depth];
-        var areas = new byte[builder.width * builder.depth];
+        var heights = CellBuffers.Sized(reuse?.Heights, builder.cells);
+        var areas = CellBuffers.Sized(reuse?.Areas, builder.cells);
         builder.PickSurfaces(heights, areas);
         SurfaceErosion.Erode(heights, areas, builder.width, builder.depth, builder.cell, settings, scratch);
         foreach (var source in sources)
@@ -142,6 +143,8 @@ internal sealed class NavGridBuilder
     {
         for (var index = 0; index < cells; index++)
         {
+            // Every cell is written, so a grid built into a used array equals one built into a fresh one.
+            heights[index] = 0f;
             areas[index] = NavGrid.NoArea;
             var bestTop = float.PositiveInfinity;
             for (var s = firstSpan[index]; s >= 0; s = spans[s].Next)

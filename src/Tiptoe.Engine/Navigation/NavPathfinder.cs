@@ -10,14 +10,15 @@ namespace Tiptoe.Engine.Navigation;
 /// </summary>
 internal sealed class NavPathfinder
 {
-    private readonly NavSurface surface;
-    private readonly NavGraph graph;
-    private readonly float[] cost;
-    private readonly Vector2[] entry;
-    private readonly int[] parent;
-    private readonly int[] via;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private NavSurface surface;
+    private NavGraph graph;
+    // One entry a rectangle, or more: entries are read only once this search has stamped them.
+    private float[] cost;
+    private Vector2[] entry;
+    private int[] parent;
+    private int[] via;
+    private int[] seen;
+    private int[] closed;
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> chain = new();
     private readonly List<Vector2> lefts = new(), rights = new(), bends = new();
@@ -34,6 +35,22 @@ internal sealed class NavPathfinder
         via = new int[n];
         seen = new int[n];
         closed = new int[n];
+    }
+
+    /// <summary>The same search state, now searching <paramref name="successor"/> (grown when it has more rectangles).</summary>
+    public NavPathfinder MoveTo(NavSurface successor)
+    {
+        surface = successor;
+        graph = successor.Graph;
+        var n = graph.Rects.Length;
+        BuildScratch.AtLeast(ref cost, n);
+        BuildScratch.AtLeast(ref entry, n);
+        BuildScratch.AtLeast(ref parent, n);
+        BuildScratch.AtLeast(ref via, n);
+        // A grown stamp array starts at 0, which no search stamps with.
+        BuildScratch.AtLeast(ref seen, n);
+        BuildScratch.AtLeast(ref closed, n);
+        return this;
     }
 
     /// <summary>Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>, both already placed on walkable cells.</summary>

@@ -3,17 +3,20 @@ using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Engine.Navigation;
 
-/// <summary>The result of one build: the height field, its rectangle graph, and what it was built from. Immutable.</summary>
+/// <summary>
+/// The result of one build: the height field, its rectangle graph, and what it was built from. Unchanged while
+/// it is in use; once a rebuild has replaced it, its cell arrays are filled by the next build of the same mesh.
+/// </summary>
 internal sealed class NavSurface
 {
     private NavPathfinder? pathfinder;
 
-    private NavSurface(NavBuildSettings settings, AxisBox bounds, NavGrid grid, BuildScratch scratch)
+    private NavSurface(NavBuildSettings settings, AxisBox bounds, NavGrid grid, BuildScratch scratch, int[]? reuseRectOf)
     {
         Settings = settings;
         Bounds = bounds;
         Grid = grid;
-        Graph = new NavGraph(grid, settings.StepHeight, scratch);
+        Graph = new NavGraph(grid, settings.StepHeight, scratch, reuseRectOf);
     }
 
     public NavBuildSettings Settings { get; }
@@ -21,14 +24,26 @@ internal sealed class NavSurface
     public NavGrid Grid { get; }
     public NavGraph Graph { get; }
 
+    /// <summary>The arrays this surface keeps one entry a cell in.</summary>
+    public CellBuffers Buffers => new(Grid.Heights, Grid.Areas, Graph.RectOf);
+
     /// <summary>Search state reused between queries; queries run on the main thread only.</summary>
     public NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
 
-    public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
+    /// <summary>Builds a surface, into <paramref name="reuse"/>'s arrays when they fit: they must belong to no surface still in use.</summary>
+    public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, CellBuffers? reuse = null)
     {
         var scratch = BuildScratch.Take();
-        try { return new NavSurface(settings, bounds, NavGridBuilder.Build(settings, sources, bounds, scratch), scratch); }
+        try { return new NavSurface(settings, bounds, NavGridBuilder.Build(settings, sources, bounds, scratch, reuse), scratch, reuse?.RectOf); }
         finally { BuildScratch.Return(scratch); }
+    }
+
+    /// <summary>Takes over the search state of the surface this one replaces, which is searched no more.</summary>
+    public void Succeed(NavSurface replaced)
+    {
+        if (pathfinder != null || replaced.pathfinder == null) return;
+        pathfinder = replaced.pathfinder.MoveTo(this);
+        replaced.pathfinder = null;
     }
 
     public bool Sample(Vector3 point, float maxDistance, int mask, out NavSample sample, out int cell, float maxRise = float.PositiveInfinity)

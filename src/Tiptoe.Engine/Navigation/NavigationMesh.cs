@@ -32,8 +32,26 @@ public sealed class NavigationMesh
         return true;
     }
 
+    /// <summary>The cell arrays of the surface the latest rebuild replaced, free for the next build of this mesh.</summary>
+    private CellBuffers? spare;
+
+    /// <summary>The free cell arrays for a build to fill, now its own; null when there are none. Main thread only.</summary>
+    internal CellBuffers? TakeSpareBuffers()
+    {
+        var buffers = spare;
+        spare = null;
+        return buffers;
+    }
+
     internal void Replace(NavSurface surface)
     {
+        // Nothing reads the old surface once it is replaced (everything asks for the current one), so its
+        // arrays can be filled by the next build.
+        if (Surface != null)
+        {
+            surface.Succeed(Surface);
+            spare = Surface.Buffers;
+        }
         Surface = surface;
         Version++;
     }

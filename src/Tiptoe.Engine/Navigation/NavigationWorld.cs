@@ -47,13 +47,14 @@ public sealed class NavigationWorld : EngineSystem
 
     /// <summary>Builds <paramref name="data"/> now from <paramref name="sources"/> inside <paramref name="bounds"/>.</summary>
     public void Build(NavigationMesh data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds) =>
-        data.Replace(NavSurface.Build(settings, sources, bounds));
+        data.Replace(NavSurface.Build(settings, sources, bounds, data.TakeSpareBuffers()));
 
     /// <summary>Starts building <paramref name="data"/> on a worker thread from a copy of <paramref name="sources"/>.</summary>
     public NavBuildOperation BuildInBackground(NavigationMesh data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
     {
         var copy = sources.ToArray();
-        var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds)), Runtime.Clock.FrameCount);
+        var reuse = data.TakeSpareBuffers();
+        var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds, reuse)), Runtime.Clock.FrameCount);
         running.Add(operation);
         return operation;
     }

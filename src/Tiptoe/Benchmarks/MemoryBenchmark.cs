@@ -9,8 +9,9 @@ namespace Tiptoe.Benchmarks;
 /// Runs a level with a puzzle station in use, headless for 10,000 frames without drawing, then in ordinary
 /// play (started, the player standing, guards patrolling and the partner roaming) headless for 5,000 frames,
 /// then with the station in use in the window drawing every frame, and prints the managed heap after a full collection at checkpoints (a steady figure
-/// means nothing made in a frame is kept) and the bytes each frame allocated on the way (the steady figure
-/// should be 0, counting every thread's: a frame that allocates feeds the collector, whose pauses show as stutter).
+/// means nothing made in a frame is kept), the bytes each frame allocated on the way (the steady figure
+/// should be 0, counting every thread's: a frame that allocates feeds the collector, whose pauses show as
+/// stutter), and the collections those frames caused with the time they paused the game.
 /// </summary>
 public static class MemoryBenchmark
 {
@@ -83,11 +84,19 @@ public static class MemoryBenchmark
         {
             // Every thread's bytes: navigation rebuilds run on worker threads.
             var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+            var collectionsBefore = GC.CollectionCount(0);
+            var fullBefore = GC.CollectionCount(2);
+            var pauseBefore = GC.GetTotalPauseDuration();
             runFrames(checkpoint - frame);
             var perFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / (double)(checkpoint - frame);
+            // Read before the full collection below, which is the benchmark's own.
+            var collections = GC.CollectionCount(0) - collectionsBefore;
+            var full = GC.CollectionCount(2) - fullBefore;
+            var pause = GC.GetTotalPauseDuration() - pauseBefore;
             frame = checkpoint;
             var heap = GC.GetTotalMemory(forceFullCollection: true);
-            output.WriteLine($"  after {checkpoint,5} frames   {heap / 1024.0,6:0} KiB managed heap   {perFrame,6:0} bytes allocated a frame");
+            output.WriteLine($"  after {checkpoint,5} frames   {heap / 1024.0,6:0} KiB managed heap   {perFrame,6:0} bytes allocated a frame   "
+                             + $"{collections,3} collections ({full} full), {pause.TotalMilliseconds:0.0} ms paused");
         }
     }
 }
