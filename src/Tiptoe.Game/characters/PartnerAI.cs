@@ -141,8 +141,10 @@ public sealed class PartnerAI : Behaviour, ISetupCheck
     /// <summary>A dead partner is no one to chase: every guard forgets it, so no alert outlives it.</summary>
     private void LeaveEveryCone()
     {
-        foreach (var cone in Runtime.System<ViewCones>().All)
-            if (cone.targets.ContainsKey(Name)) cone.Forget(Name);
+        // Indexed: this runs every frame the partner is down, and a foreach over the list's interface boxes.
+        var cones = Runtime.System<ViewCones>().All;
+        for (var i = 0; i < cones.Count; i++)
+            if (cones[i].targets.ContainsKey(Name)) cones[i].Forget(Name);
     }
 
     private void Walk(float walkSpeed, Vector3 destination, float speed)

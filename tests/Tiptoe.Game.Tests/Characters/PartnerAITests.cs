@@ -96,6 +96,12 @@ public class PartnerAITests : CharacterTest
         Assert.Equal(E_PartnerAI_Type.NULL, partner.theAiType);
         Assert.Equal("Dead", partner.Owner.Get<Animator>()!.CurrentState);
         Assert.False(partner.Owner.Get<CapsuleShape>()!.Enabled);
+
+        // Down, it leaves every cone again each frame, and that costs the collector nothing.
+        Guard(new Vector3(-12, 0, 12));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++) partner.SetAI_Type(Game);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
