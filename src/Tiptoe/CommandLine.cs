@@ -37,7 +37,9 @@ public static class CommandLine
             var options = Options.From(parse, syntax);
             StartupLog.Mark("command line");
             if (options.Validate) return Validate(output);
-            using var benchFolder = options.Bench == "startup" ? new Benchmarks.BenchFolder() : null;
+            // Benchmarks measure the game as first started, in a data folder of their own: a level played there is
+            // stored there, and the window opens at its usual size whatever the player's window was.
+            using var benchFolder = options.Bench != null ? new Benchmarks.BenchFolder() : null;
             if (options.Bench == "frames") return BenchFrames(options, output);
             if (options.Bench != null) return Bench(options.Bench, options.Scene ?? GameSetup.LaunchScene, output);
             using var log = LogFile.Open(Preferences.DefaultFolder());

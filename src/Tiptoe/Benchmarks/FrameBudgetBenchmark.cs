@@ -1,4 +1,5 @@
 using Tiptoe.Engine.Raylib;
+using Tiptoe.Game;
 
 namespace Tiptoe.Benchmarks;
 
@@ -14,7 +15,7 @@ public static class FrameBudgetBenchmark
     {
         var device = host.FrameRenderer.Device;
         output.WriteLine($"frames: {scene} at {host.Runtime.ScreenSize.X}x{host.Runtime.ScreenSize.Y} on {device.Renderer}, {Environment.ProcessorCount} cores{(device.SmoothsEdgesCheaply ? "" : ", no edge smoothing")}");
-        host.Runtime.Scenes.LoadNow(scene);
+        GameSetup.Play(host.Runtime, scene);
         host.Run(1);
         var station = StationInUse.Begin(host);
         var (full, plain) = FrameBenchmark.Compare(host, frames);

@@ -37,7 +37,7 @@ public static class MemoryBenchmark
 
         using (var host = new HeadlessHost(GameSetup.CreateRuntime(content, seed: 1)))
         {
-            host.Runtime.Scenes.LoadNow(scene);
+            GameSetup.Play(host.Runtime, scene);
             host.RunFrame(1f / 60f);
             PlayUnderWay.Begin(host);
             output.WriteLine($"memory: {scene}, ordinary play, {PlayCheckpoints[^1]} headless frames, not drawn");
@@ -72,7 +72,7 @@ public static class MemoryBenchmark
 
     private static void Start(Host host, string scene)
     {
-        host.Runtime.Scenes.LoadNow(scene);
+        GameSetup.Play(host.Runtime, scene);
         host.RunFrame(1f / 60f);
         StationInUse.Begin(host);
     }
