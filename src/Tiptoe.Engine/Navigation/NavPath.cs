@@ -35,6 +35,13 @@ public sealed class NavPath
         Status = NavPathStatus.Invalid;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> corners, so filling the path allocates nothing.</summary>
+    internal void Reserve(int count)
+    {
+        corners.EnsureCapacity(count);
+        legLinks.EnsureCapacity(count);
+    }
+
     internal void Add(Vector3 corner, NavLink? crossedToHere = null)
     {
         if (corners.Count > 0 && crossedToHere == null && Vector3.DistanceSquared(corners[^1], corner) < 1e-10f) return;

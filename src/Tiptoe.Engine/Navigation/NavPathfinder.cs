@@ -35,6 +35,7 @@ internal sealed class NavPathfinder
         via = new int[n];
         seen = new int[n];
         closed = new int[n];
+        ReserveRoutes();
     }
 
     /// <summary>The same search state, now searching <paramref name="successor"/> (grown when it has more rectangles).</summary>
@@ -50,13 +51,32 @@ internal sealed class NavPathfinder
         // A grown stamp array starts at 0, which no search stamps with.
         BuildScratch.AtLeast(ref seen, n);
         BuildScratch.AtLeast(ref closed, n);
+        ReserveRoutes();
         return this;
+    }
+
+    /// <summary>
+    /// Room for the longest route over the surface, so a guard's first walk longer than any before does not
+    /// grow the lists mid-play. Each rectangle is closed once and relaxes its portals once, so the open queue
+    /// never holds more than a portal an entry plus the start (links aside); a route visits each rectangle once.
+    /// </summary>
+    private void ReserveRoutes()
+    {
+        var rects = graph.Rects.Length;
+        open.EnsureCapacity(graph.Edges.Length + 1);
+        chain.EnsureCapacity(rects);
+        // A leg's portals, with its start and end.
+        lefts.EnsureCapacity(rects + 2);
+        rights.EnsureCapacity(rects + 2);
+        bends.EnsureCapacity(rects + 2);
     }
 
     /// <summary>Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>, both already placed on walkable cells.</summary>
     public void Find(Vector3 start, int startCell, Vector3 goal, int goalCell, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
     {
         path.Clear();
+        // Start and end, at most a bend a rectangle passed, and two corners a link crossed.
+        path.Reserve(graph.Rects.Length + links.Count + 2);
         // A goal on another piece of the surface, with no link to join them, cannot be reached: aim at the
         // nearest point of the start's piece instead of searching all of it to find that out.
         var startRect = graph.RectOf[startCell];

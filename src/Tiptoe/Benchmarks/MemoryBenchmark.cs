@@ -77,9 +77,21 @@ public static class MemoryBenchmark
         StationInUse.Begin(host);
     }
 
+    /// <summary>
+    /// The heap after a full collection, once the runtime's follow-up work on the finalizer thread is done: it
+    /// allocates a few hundred bytes after each full collection, which would otherwise count as the next frames'.
+    /// </summary>
+    private static long SettledHeap()
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        GC.WaitForPendingFinalizers();
+        return heap;
+    }
+
     private static void Measure(Action<int> runFrames, int[] checkpoints, TextWriter output)
     {
         var frame = 0;
+        SettledHeap();
         foreach (var checkpoint in checkpoints)
         {
             // Every thread's bytes: navigation rebuilds run on worker threads.
@@ -94,7 +106,7 @@ public static class MemoryBenchmark
             var full = GC.CollectionCount(2) - fullBefore;
             var pause = GC.GetTotalPauseDuration() - pauseBefore;
             frame = checkpoint;
-            var heap = GC.GetTotalMemory(forceFullCollection: true);
+            var heap = SettledHeap();
             output.WriteLine($"  after {checkpoint,5} frames   {heap / 1024.0,6:0} KiB managed heap   {perFrame,6:0} bytes allocated a frame   "
                              + $"{collections,3} collections ({full} full), {pause.TotalMilliseconds:0.0} ms paused");
         }
