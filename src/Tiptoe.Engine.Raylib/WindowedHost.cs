@@ -26,7 +26,7 @@ public sealed class WindowedHost : Host
     private readonly WindowPlacer placer = new();
     private bool closeRequested;
 
-    public WindowedHost(Runtime runtime, WindowOptions? options = null) : this(OpenWindow(options ?? new WindowOptions()), runtime)
+    public WindowedHost(Runtime runtime, WindowOptions? options = null) : this(OpenWindow(ReadyForWindow(options ?? new WindowOptions())), runtime)
     {
     }
 
@@ -38,11 +38,9 @@ public sealed class WindowedHost : Host
     /// </summary>
     public static WindowedHost Open(Func<Runtime> makeRuntime, WindowOptions? options = null)
     {
-        options ??= new WindowOptions();
         // A missing display stops everything before the worker starts; raylib's log is set up before both
         // threads can write to it.
-        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
-        RaylibLog.Install();
+        options = ReadyForWindow(options ?? new WindowOptions());
         var making = Task.Run(makeRuntime);
         try { OpenWindow(options); }
         catch
@@ -61,11 +59,17 @@ public sealed class WindowedHost : Host
         return new WindowedHost(options, runtime);
     }
 
-    /// <summary>Opens raylib's window where the place file left it, and returns the options it was opened with.</summary>
-    private static WindowOptions OpenWindow(WindowOptions options)
+    /// <summary>Checks that a window can open here and sends raylib's log to the game's; returns the options.</summary>
+    private static WindowOptions ReadyForWindow(WindowOptions options)
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         RaylibLog.Install();
+        return options;
+    }
+
+    /// <summary>Opens raylib's window where the place file left it, and returns the options it was opened with.</summary>
+    private static WindowOptions OpenWindow(WindowOptions options)
+    {
         var kept = options.PlaceFile != null ? WindowPlace.Read(options.PlaceFile) : null;
         if (options.Resizable) Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, options.Title);
