@@ -13,12 +13,18 @@ public static class StartupLog
     public const string Prefix = "startup:";
 
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
+    private static readonly Lock gate = new();
     private static double last, lastJit;
 
-    /// <summary>Notes that <paramref name="step"/> has just ended.</summary>
+    /// <summary>Notes that <paramref name="step"/> has just ended; steps on a worker (the first scene's) and on the main thread may interleave.</summary>
     public static void Mark(string step)
     {
         if (!On) return;
+        lock (gate) MarkLocked(step);
+    }
+
+    private static void MarkLocked(string step)
+    {
         var now = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var jit = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
         Console.Error.WriteLine($"{Prefix} {step} {now - last:0.0} ms (at {now:0.0} ms; {jit - lastJit:0.0} ms compiling {System.Runtime.JitInfo.GetCompiledMethodCount()} methods so far)");

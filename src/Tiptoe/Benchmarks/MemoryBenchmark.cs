@@ -8,10 +8,11 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// Runs a level with a puzzle station in use, headless for 10,000 frames without drawing, then in ordinary
 /// play (started, the player standing, guards patrolling and the partner roaming) headless for 5,000 frames,
-/// then with the station in use in the window drawing every frame, and prints the managed heap after a full collection at checkpoints (a steady figure
-/// means nothing made in a frame is kept), the bytes each frame allocated on the way (the steady figure
-/// should be 0, counting every thread's: a frame that allocates feeds the collector, whose pauses show as
-/// stutter), and the collections those frames caused with the time they paused the game.
+/// then with the station in use in the window drawing every frame. It prints the managed heap after a full
+/// collection at checkpoints (a steady figure means nothing made in a frame is kept), the bytes each frame
+/// allocated on the way (the steady figure should be 0, counting every thread's: a frame that allocates feeds
+/// the collector, whose pauses show as stutter), and the collections those frames caused with the time they
+/// paused the game.
 /// </summary>
 public static class MemoryBenchmark
 {
@@ -37,8 +38,7 @@ public static class MemoryBenchmark
 
         using (var host = new HeadlessHost(GameSetup.CreateRuntime(content, seed: 1)))
         {
-            GameSetup.Play(host.Runtime, scene);
-            host.RunFrame(1f / 60f);
+            Open(host, scene);
             PlayUnderWay.Begin(host);
             output.WriteLine($"memory: {scene}, ordinary play, {PlayCheckpoints[^1]} headless frames, not drawn");
             Measure(frames => host.RunFrames(frames), PlayCheckpoints, output);
@@ -70,10 +70,16 @@ public static class MemoryBenchmark
     /// <summary>Moves the leaves a 180th of the way each frame, open then shut, so the mesh keeps being rebuilt.</summary>
     private static void SlideStep(SceneObject door, int frame) => DoorLeaves.Slide(door, (frame / 180 % 2 == 0 ? 1f : -1f) / 180f);
 
-    private static void Start(Host host, string scene)
+    /// <summary>Plays the level as its own number, up to its first frame.</summary>
+    private static void Open(Host host, string scene)
     {
         GameSetup.Play(host.Runtime, scene);
         host.RunFrame(1f / 60f);
+    }
+
+    private static void Start(Host host, string scene)
+    {
+        Open(host, scene);
         StationInUse.Begin(host);
     }
 

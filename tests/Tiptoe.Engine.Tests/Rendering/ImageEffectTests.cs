@@ -212,8 +212,8 @@ public class ImageEffectTests
         Assert.Equal(0, f.Renderer.Pipeline.Pool.LentCount); // the forgotten temporary was taken back
     }
 
-    [Fact]
-    public void A_plain_frame_draws_only_the_windows_solid_surfaces()
+    /// <summary>The scene with one of each part a frame can leave out: a see-through cone, a glow, a look, a minimap camera and a painter.</summary>
+    private static (RenderFixture, PainterLog) SceneWithEveryPart()
     {
         var (f, camera) = Scene();
         f.Box("Cone", new Vector3(0, 0, 4), new Material { Name = "Cone", Transparent = true });
@@ -222,6 +222,13 @@ public class ImageEffectTests
         f.Camera("Minimap", Vector3.Zero, drawOrder: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
         var painter = new PainterLog();
         f.Renderer.Pipeline.Painter = painter;
+        return (f, painter);
+    }
+
+    [Fact]
+    public void A_plain_frame_draws_only_the_windows_solid_surfaces()
+    {
+        var (f, painter) = SceneWithEveryPart();
         f.Renderer.Pipeline.LeftOut = FrameParts.AllButSolidSurfaces;
 
         var frame = f.Draw();
@@ -244,13 +251,7 @@ public class ImageEffectTests
     [InlineData(FrameParts.Ui)]
     public void Each_part_left_out_takes_only_its_own_share_of_the_frame(FrameParts part)
     {
-        var (f, camera) = Scene();
-        f.Box("Cone", new Vector3(0, 0, 4), new Material { Name = "Cone", Transparent = true });
-        camera.Owner.Add<HalvingChain>();
-        new SceneObject("Volume").Add<LookVolume>().Profile = new LookProfile { VignetteIntensity = 0.5f, Saturation = 0.5f };
-        f.Camera("Minimap", Vector3.Zero, drawOrder: -1).TargetTexture = new RenderTexture(64, 64) { Name = "Map" };
-        var painter = new PainterLog();
-        f.Renderer.Pipeline.Painter = painter;
+        var (f, painter) = SceneWithEveryPart();
         f.Renderer.Pipeline.LeftOut = part;
 
         var frame = f.Draw();
