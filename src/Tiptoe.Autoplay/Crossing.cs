@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Navigation;
+using Tiptoe.Game.Player;
 
 namespace Tiptoe.Autoplay;
 
@@ -12,8 +13,7 @@ internal readonly record struct Crossing(Vector3 A, Vector3 B)
     /// <summary>The obstacle's way over, from the link its piece keeps (switched off until someone climbs).</summary>
     public static Crossing Of(NavLink link)
     {
-        var at = link.Transform;
-        Vector3 World(Vector3 p) => at.Position + Vector3.UnitY * p.Y + at.Forward * p.Z;
-        return new Crossing(World(link.StartPoint), World(link.EndPoint));
+        var (start, end) = TraversalLanding.Ends(link);
+        return new Crossing(start, end);
     }
 }

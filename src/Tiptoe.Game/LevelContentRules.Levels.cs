@@ -115,7 +115,7 @@ public static partial class LevelContentRules
             var mask = guard.Owner.Get<NavAgent>()?.AreaMask ?? NavAreas.EveryArea;
             if (from == null || surface.Ground(area.Bounds.Center, area.Bounds.Size.Length(), mask) is not { } meeting) continue;
             var corners = surface.Way(from.Position, meeting, mask).Corners.ToArray();
-            if (corners.Length > 0) ways.Add((corners, (guard.Owner.Get<CapsuleShape>()?.Bounds.Size.X ?? 0f) / 2));
+            if (corners.Length > 0) ways.Add((corners, BodyRadius(guard)));
         }
         foreach (var stone in stones)
         {
@@ -128,6 +128,9 @@ public static partial class LevelContentRules
                 check.Report(stone, $"the stone '{stone.Name}' hangs at {Flat(stone.Transform.Position)}, {Number(stone.Transform.Position.Y)} up, farther than {Number(EnemyAI.StoneReach)} from every step of the guards' way in the final chase: it never falls before the win");
         }
     }
+
+    /// <summary>How far a guard's body reaches from the line its feet walk, seen from above.</summary>
+    private static float BodyRadius(EnemyAI guard) => (guard.Owner.Get<CapsuleShape>()?.Bounds.Size.X ?? 0f) / 2;
 
     private static Collider? SuccessArea(ContentCheck check) =>
         check.Objects.SelectMany(o => o.GetAll<Collider>()).FirstOrDefault(c => c.IsTrigger && c.HasTag(ConstDefine.TiggerTag.SuccessArea));
@@ -152,7 +155,7 @@ public static partial class LevelContentRules
             if (stone?.Get<EndingBump>() == null || reported.Contains(stone)) continue;
             var hanging = stone.Transform.Position;
             var height = hanging.Y - guard.Transform.Position.Y;
-            var body = (guard.Owner.Get<CapsuleShape>()?.Bounds.Size.X ?? 0f) / 2;
+            var body = BodyRadius(guard);
             foreach (var piece in PatrolGround.Of(guard, [open, shut], stations, speed).Pieces)
             {
                 var across = MathF.Max(Distance(Flatten(hanging), piece) - body, 0f);

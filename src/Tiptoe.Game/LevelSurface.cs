@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tiptoe.Engine.Content;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Navigation;
@@ -24,8 +25,18 @@ internal sealed class LevelSurface
 
     private LevelSurface(List<NavLink> links) => this.links = links;
 
+    // Several rules judge the same file's ground: it is built once a file for each state of the doors.
+    private static readonly ConditionalWeakTable<ContentCheck, Dictionary<bool, LevelSurface?>> Built = new();
+
     /// <summary>The level's surface, or null when the file has no navigation builder (a template, a bare scene).</summary>
     public static LevelSurface? Of(ContentCheck check, bool doorsOpen = true)
+    {
+        var surfaces = Built.GetOrCreateValue(check);
+        if (!surfaces.TryGetValue(doorsOpen, out var surface)) surfaces[doorsOpen] = surface = Build(check, doorsOpen);
+        return surface;
+    }
+
+    private static LevelSurface? Build(ContentCheck check, bool doorsOpen)
     {
         var builder = check.Objects.Select(o => o.Get<LocalNavMeshBuilder>()).FirstOrDefault(b => b != null);
         if (builder == null || !(builder.m_Size.X > 0 && builder.m_Size.Y > 0 && builder.m_Size.Z > 0)) return null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Tiptoe.Engine.Navigation;
@@ -13,32 +14,21 @@ internal sealed class NavPathfinder
     private NavSurface surface;
     private NavGraph graph;
     // One entry a rectangle, or more: entries are read only once this search has stamped them.
-    private float[] cost;
-    private Vector2[] entry;
-    private int[] parent;
-    private int[] via;
-    private int[] seen;
-    private int[] closed;
+    private float[] cost = [];
+    private Vector2[] entry = [];
+    private int[] parent = [];
+    private int[] via = [];
+    private int[] seen = [];
+    private int[] closed = [];
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> chain = new();
     private readonly List<Vector2> lefts = new(), rights = new(), bends = new();
     private int stamp;
 
-    public NavPathfinder(NavSurface surface)
-    {
-        this.surface = surface;
-        graph = surface.Graph;
-        var n = graph.Rects.Length;
-        cost = new float[n];
-        entry = new Vector2[n];
-        parent = new int[n];
-        via = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        ReserveRoutes();
-    }
+    public NavPathfinder(NavSurface surface) => MoveTo(surface);
 
     /// <summary>The same search state, now searching <paramref name="successor"/> (grown when it has more rectangles).</summary>
+    [MemberNotNull(nameof(surface), nameof(graph))]
     public NavPathfinder MoveTo(NavSurface successor)
     {
         surface = successor;

@@ -83,8 +83,7 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[id]!;
             if (!InMask(c, layerMask, TriggerQuery.Ignore)) continue;
-            if (ignoreA != null && c.Transform.IsChildOf(ignoreA)) continue;
-            if (ignoreB != null && c.Transform.IsChildOf(ignoreB)) continue;
+            if (OnEither(c.Transform, ignoreA, ignoreB)) continue;
             var ball = WorldShape.Round(ShapeKind.Sphere, center, center, radius);
             if (!ShapeContact.Find(ball, c.Shape, out var normal, out var depth)) continue;
             center += normal * depth;
@@ -109,13 +108,16 @@ public sealed partial class PhysicsWorld
         CastRayAll(from, path / length, sweepHits, length, layerMask);
         foreach (var hit in sweepHits)
         {
-            var t = hit.Transform;
-            if ((ignoreA != null && t.IsChildOf(ignoreA)) || (ignoreB != null && t.IsChildOf(ignoreB))) continue;
+            if (OnEither(hit.Transform, ignoreA, ignoreB)) continue;
             to = hit.Point + hit.Normal * radius;
             return true;
         }
         return false;
     }
+
+    /// <summary>Whether <paramref name="t"/> is <paramref name="a"/> or <paramref name="b"/> or under one of them.</summary>
+    private static bool OnEither(Transform t, Transform? a, Transform? b) =>
+        (a != null && t.IsChildOf(a)) || (b != null && t.IsChildOf(b));
 
     private static bool Normalize(ref Vector3 direction)
     {

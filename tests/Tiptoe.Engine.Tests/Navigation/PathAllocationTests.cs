@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Navigation;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Engine.Tests.Navigation;
 
@@ -19,9 +20,8 @@ public class PathAllocationTests
         Assert.True(level.World.FindPath(new Vector3(-8, 0, -9), new Vector3(-7, 0, -9), NavAreas.EveryArea, path));
         Assert.Equal(2, path.Corners.Count);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var found = level.World.FindPath(new Vector3(-8, 0, -9), new Vector3(-8, 0, 9), NavAreas.EveryArea, path);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var found = false;
+        var allocated = During(() => found = level.World.FindPath(new Vector3(-8, 0, -9), new Vector3(-8, 0, 9), NavAreas.EveryArea, path));
 
         Assert.True(found);
         Assert.Equal(NavPathStatus.Complete, path.Status);

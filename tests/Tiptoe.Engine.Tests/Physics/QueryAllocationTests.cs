@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine.Physics;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Engine.Tests.Physics;
 
@@ -28,9 +29,10 @@ public class QueryAllocationTests
         }
         Query();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Query();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = During(() =>
+        {
+            for (var i = 0; i < 100; i++) Query();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(new Collider[] { far, near, middle }, found);

@@ -3,6 +3,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using static Tiptoe.Testing.Closeness;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Engine.Tests.Physics;
 
@@ -176,9 +177,7 @@ public class RopeTests
 
         rope.EndAttachment!.Position = new Vector3(1.5f, 2.5f, 0);
         scene.Step(30);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        scene.Step(30);
-        var during = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var during = During(() => scene.Step(30));
 
         Assert.Same(vertices, mesh.Vertices);
         Assert.True(mesh.Version >= versionBefore + 60, "the tube is rebuilt every frame");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Tweening;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Engine.Tests.Tweening;
 
@@ -26,9 +27,7 @@ public class TweenAllocationTests
         var system = run.Tweens;
         run.Frames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Frames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = During(() => run.Frames(100));
 
         Assert.Equal(70, system.Count);
         Assert.Equal(0, allocated);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Tweening;
 using static Tiptoe.Testing.Closeness;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Engine.Tests.Tweening;
 
@@ -60,14 +61,15 @@ public class TweenRestartTests
         var turn = t.LocalRotateTo(new Vector3(0, 30, 0), 0.5f);
         run.Frames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = During(() =>
         {
-            move.Restart(new Vector3(i, 0, 0));
-            turn.Restart(Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0, 0));
-            run.Frames(1);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                move.Restart(new Vector3(i, 0, 0));
+                turn.Restart(Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0, 0));
+                run.Frames(1);
+            }
+        });
 
         Assert.Equal(2, run.Tweens.Count);
         Assert.Equal(0, allocated);

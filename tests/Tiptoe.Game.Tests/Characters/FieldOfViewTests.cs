@@ -4,6 +4,7 @@ using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Characters;
 using Tiptoe.Game.Flow;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Game.Tests.Characters;
 
@@ -113,9 +114,10 @@ public class FieldOfViewTests : CharacterTest
         Body.Position = new Vector3(-1, 0, -1);
         partner.Transform.Position = new Vector3(1, 0, -1);
         Runtime.System<PhysicsWorld>().CatchUpWithTransforms();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var look = 0; look < 30; look++) cone.FindVisibleTargets();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = During(() =>
+        {
+            for (var look = 0; look < 30; look++) cone.FindVisibleTargets();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, cone.visibleTargets.Count);

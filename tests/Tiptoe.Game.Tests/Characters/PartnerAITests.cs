@@ -4,6 +4,7 @@ using Tiptoe.Engine.Core;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Characters;
 using Tiptoe.Game.Flow;
+using static Tiptoe.Testing.Allocation;
 
 namespace Tiptoe.Game.Tests.Characters;
 
@@ -99,9 +100,10 @@ public class PartnerAITests : CharacterTest
 
         // Down, it leaves every cone again each frame, and that costs the collector nothing.
         Guard(new Vector3(-12, 0, 12));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 10; frame++) partner.SetAI_Type(Game);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, During(() =>
+        {
+            for (var frame = 0; frame < 10; frame++) partner.SetAI_Type(Game);
+        }));
     }
 
     [Fact]
