@@ -5,5 +5,5 @@ uniform sampler2D texture0;
 out vec4 finalColor;
 void main()
 {
-    finalColor = vec4(stored(vignetted(unpacked(texture(texture0, fragTexCoord).rgb), fragTexCoord)), 1.0);
+    finalColor = vec4(stored(vignetted(unpacked(texture(texture0, fragTexCoord)), fragTexCoord)), 1.0);
 }

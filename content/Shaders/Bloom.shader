@@ -1,6 +1,7 @@
-// Glow in five full-screen passes, by number: 0 halves the picture keeping only what is brighter than the
+// Glow in full-screen passes, by number: 0 halves the picture keeping only what is brighter than the
 // threshold (with a soft knee), 1 halves again, 2 doubles and adds onto the bigger level, 3 adds the glow
-// times "_Intensity" to "_SourceTex" (the camera's picture), 4 shows the glow alone.
+// times "_Intensity" to "_SourceTex" (the camera's picture), 4 shows the glow alone, 5 adds the glow onto
+// a picture that stays where it is.
 // "_Filter" = (threshold, threshold − knee, 2 × knee, 0.25 / knee).
 #common
 in vec2 fragTexCoord;
@@ -16,8 +17,8 @@ out vec4 finalColor;
 vec3 box(vec2 uv, float delta)
 {
     vec4 o = texelSize.xyxy * vec4(-delta, -delta, delta, delta);
-    return unpacked(0.25 * (texture(texture0, uv + o.xy).rgb + texture(texture0, uv + o.zy).rgb
-                          + texture(texture0, uv + o.xw).rgb + texture(texture0, uv + o.zw).rgb));
+    return unpacked(0.25 * (texture(texture0, uv + o.xy) + texture(texture0, uv + o.zy)
+                          + texture(texture0, uv + o.xw) + texture(texture0, uv + o.zw)));
 }
 
 vec3 prefilter(vec3 c)
@@ -44,10 +45,20 @@ void main() { finalColor = vec4(stored(box(fragTexCoord, 0.5)), 1.0); }
 #pass ApplyBloom
 void main()
 {
-    vec3 picture = unpacked(texelFetch(_SourceTex, ivec2(gl_FragCoord.xy), 0).rgb);
-    vec3 glow = unpacked(texture(texture0, fragTexCoord).rgb);
+    vec3 picture = unpacked(texelFetch(_SourceTex, ivec2(gl_FragCoord.xy), 0));
+    vec3 glow = unpacked(texture(texture0, fragTexCoord));
     finalColor = vec4(stored(vignetted(picture + _Intensity * glow, fragTexCoord)), 1.0);
 }
 
 #pass DebugBloom
-void main() { finalColor = vec4(stored(vignetted(_Intensity * unpacked(texture(texture0, fragTexCoord).rgb), fragTexCoord)), 1.0); }
+void main() { finalColor = vec4(stored(vignetted(_Intensity * unpacked(texture(texture0, fragTexCoord)), fragTexCoord)), 1.0); }
+
+// The glow added onto a picture finished where it stands (the window's, whose surfaces took the vignette
+// themselves), dimmed where the vignette covers it; the picture's own alpha is kept.
+#pass AddBloom
+#state blend=add
+void main()
+{
+    vec3 glow = _Intensity * unpacked(texture(texture0, fragTexCoord));
+    finalColor = vec4(stored(glow * (1.0 - vignetteAmount(fragTexCoord))), 1.0);
+}

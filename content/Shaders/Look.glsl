@@ -4,8 +4,12 @@
 // camera; cameras without a look get a neutral grade and no vignette.
 // A picture may hold colours above white packed into 8 bits: a stored 1 then means its range (2). Programs
 // write through stored() and full-screen passes read through unpacked(), so each side keeps its meaning.
+// A picture finished where it stands (see written()) keeps them in its alpha instead: unpacked() reads those
+// too, when sourcePacked says so.
 uniform float sourceRange;      // of the pictures a full-screen pass reads (texture0, and _SourceTex beside it)
+uniform float sourcePacked;     // 1: they hold colour ÷ m in rgb and 1 ÷ m in alpha
 uniform float targetRange;      // of the picture this program writes
+uniform vec2 pictureTexel;      // 1 ÷ the size in pixels of the picture this program writes
 uniform vec3 lookTint;          // tint times brightness
 uniform float lookSaturation;   // 0 grey, 1 unchanged
 uniform float lookContrast;     // 1 unchanged
@@ -33,5 +37,21 @@ float vignetteAmount(vec2 uv)
 vec3 vignetted(vec3 c, vec2 uv) { return mix(c, vignetteColor.rgb, vignetteAmount(uv)); }
 
 // Both ranges are at least 1, so a program that is never told one reads and writes plain colours.
-vec3 unpacked(vec3 c) { return c * max(sourceRange, 1.0); }
+vec3 unpacked(vec4 c) { return sourcePacked > 0.5 ? c.rgb / max(c.a, 1.0 / 255.0) : c.rgb * max(sourceRange, 1.0); }
 vec3 stored(vec3 c) { return c / max(targetRange, 1.0); }
+
+// What a surface writes for its colour c and coverage a. Where the camera draws straight into the window
+// (on a software rasteriser, whose every full-screen pass costs as much as a tenth of the frame), the
+// surfaces finish the picture themselves: each pixel takes the vignette, and a colour above white is
+// written as c ÷ m with 1 ÷ m in alpha (m its largest channel), for the image effects that run after.
+// See-through surfaces keep their coverage in alpha, and the window keeps the alpha under them.
+#ifdef FINISHES_PICTURE
+vec4 written(vec3 c, float a)
+{
+    c = vignetted(c, gl_FragCoord.xy * pictureTexel);
+    float m = max(1.0, max(c.r, max(c.g, c.b)));
+    return vec4(c / m, a < 1.0 ? a : 1.0 / m);
+}
+#else
+vec4 written(vec3 c, float a) { return vec4(c, a); }
+#endif

@@ -36,4 +36,4 @@ vec3 smoothEdges(vec2 uv)
 void main() { finalColor = vec4(stored(vignetteColor.rgb), vignetteAmount(fragTexCoord)); }
 
 #pass SmoothedVignette
-void main() { finalColor = vec4(stored(vignetted(unpacked(smoothEdges(fragTexCoord)), fragTexCoord)), 1.0); }
+void main() { finalColor = vec4(stored(vignetted(unpacked(vec4(smoothEdges(fragTexCoord), 1.0)), fragTexCoord)), 1.0); }

@@ -24,5 +24,5 @@ uniform vec4 _OutlineColor;
 out vec4 finalColor;
 void main()
 {
-    finalColor = vec4(stored(_OutlineColor.rgb), _OutlineColor.a);
+    finalColor = written(stored(_OutlineColor.rgb), _OutlineColor.a);
 }

@@ -43,5 +43,5 @@ out vec4 finalColor;
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord);
-    finalColor = vec4(mix(fragFog, texel.rgb * fragColour, clamp(fragClear, 0.0, 1.0)), texel.a * fragAlpha);
+    finalColor = written(mix(fragFog, texel.rgb * fragColour, clamp(fragClear, 0.0, 1.0)), texel.a * fragAlpha);
 }

@@ -31,6 +31,16 @@ internal static unsafe class GlDirect
     private static delegate* unmanaged<uint, uint, int, int, void> renderbufferStorage;
     private static delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
     private static delegate* unmanaged<uint, byte*> getString;
+    private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
+    private static delegate* unmanaged<uint, uint, uint, int*, void> getFramebufferAttachmentParameter;
+    private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
+    private static delegate* unmanaged<int, uint*, void> genBuffers;
+    private static delegate* unmanaged<int, uint*, void> deleteBuffers;
+    private static delegate* unmanaged<uint, uint, void> bindBuffer;
+    private static delegate* unmanaged<uint, nint, void*, uint, void> bufferData;
+    private static delegate* unmanaged<uint, nint, nint, uint, void*> mapBufferRange;
+    private static delegate* unmanaged<uint, byte> unmapBuffer;
 
     public static bool Loaded { get; private set; }
 
@@ -53,6 +63,16 @@ internal static unsafe class GlDirect
         renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Find(raylib, "glRenderbufferStorage");
         framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find(raylib, "glFramebufferRenderbuffer");
         getString = (delegate* unmanaged<uint, byte*>)Find(raylib, "glGetString");
+        bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find(raylib, "glBindFramebuffer");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find(raylib, "glBlitFramebuffer");
+        getFramebufferAttachmentParameter = (delegate* unmanaged<uint, uint, uint, int*, void>)Find(raylib, "glGetFramebufferAttachmentParameteriv");
+        readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find(raylib, "glReadPixels");
+        genBuffers = (delegate* unmanaged<int, uint*, void>)Find(raylib, "glGenBuffers");
+        deleteBuffers = (delegate* unmanaged<int, uint*, void>)Find(raylib, "glDeleteBuffers");
+        bindBuffer = (delegate* unmanaged<uint, uint, void>)Find(raylib, "glBindBuffer");
+        bufferData = (delegate* unmanaged<uint, nint, void*, uint, void>)Find(raylib, "glBufferData");
+        mapBufferRange = (delegate* unmanaged<uint, nint, nint, uint, void*>)Find(raylib, "glMapBufferRange");
+        unmapBuffer = (delegate* unmanaged<uint, byte>)Find(raylib, "glUnmapBuffer");
         Loaded = true;
     }
 
@@ -89,6 +109,66 @@ internal static unsafe class GlDirect
         framebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, id);
         bindRenderbuffer(Renderbuffer, 0);
         return id;
+    }
+
+    private const uint Rgba = 0x1908, UnsignedByte = 0x1401;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, BackLeft = 0x0402, AlphaSize = 0x8215, Linear = 0x2601;
+
+    /// <summary>Copies one framebuffer's colour into another (0 is the window), scaled with smoothing.</summary>
+    public static void BlitSmoothly(uint from, int fromWidth, int fromHeight, uint to, int toWidth, int toHeight)
+    {
+        bindFramebuffer(ReadFramebuffer, from);
+        bindFramebuffer(DrawFramebuffer, to);
+        blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, Linear);
+        bindFramebuffer(Framebuffer, 0);
+    }
+
+    private const uint PixelPackBuffer = 0x88EB, StreamRead = 0x88E1, MapRead = 0x0001;
+
+    /// <summary>A buffer for reading pixels back in, of <paramref name="bytes"/> bytes.</summary>
+    public static uint MakeReadBuffer(int bytes)
+    {
+        uint id;
+        genBuffers(1, &id);
+        bindBuffer(PixelPackBuffer, id);
+        bufferData(PixelPackBuffer, bytes, null, StreamRead);
+        bindBuffer(PixelPackBuffer, 0);
+        return id;
+    }
+
+    public static void DeleteBuffer(uint id)
+    {
+        if (id != 0) deleteBuffers(1, &id);
+    }
+
+    /// <summary>Asks for a framebuffer's colour to be copied into a read buffer once it is drawn, without waiting for it.</summary>
+    public static void StartReadPixels(uint framebuffer, int width, int height, uint buffer)
+    {
+        bindFramebuffer(ReadFramebuffer, framebuffer);
+        bindBuffer(PixelPackBuffer, buffer);
+        readPixels(0, 0, width, height, Rgba, UnsignedByte, null);
+        bindBuffer(PixelPackBuffer, 0);
+        bindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Copies what a read buffer holds (waiting for it if it is still being filled).</summary>
+    public static void TakeReadPixels(uint buffer, Span<byte> into)
+    {
+        bindBuffer(PixelPackBuffer, buffer);
+        var mapped = mapBufferRange(PixelPackBuffer, 0, into.Length, MapRead);
+        if (mapped != null) new ReadOnlySpan<byte>(mapped, into.Length).CopyTo(into);
+        unmapBuffer(PixelPackBuffer);
+        bindBuffer(PixelPackBuffer, 0);
+    }
+
+    /// <summary>Bits of alpha the window's own picture keeps (0 when it has none).</summary>
+    public static int WindowAlphaBits()
+    {
+        if (getFramebufferAttachmentParameter == null) return 0;
+        bindFramebuffer(Framebuffer, 0);
+        var bits = 0;
+        getFramebufferAttachmentParameter(Framebuffer, BackLeft, AlphaSize, &bits);
+        return bits;
     }
 
     public static void DeleteRenderbuffer(uint id)

@@ -8,10 +8,12 @@ namespace Tiptoe.Engine.Raylib;
 /// Applies a draw state to GL, skipping calls that would change nothing, and puts back the state raylib's
 /// own 2D drawing expects. The game's triangles face the camera clockwise on screen (see
 /// <see cref="Projection"/>), the opposite of GL's default, so "cull backs" culls GL's front faces.
+/// Blending mixes colours only: the target's alpha stays as it was (a finished picture keeps brightness there).
 /// </summary>
 internal sealed class GlState
 {
     private const int CullGlFront = 0, CullGlBack = 1;
+    private const int Zero = 0, One = 1, SourceAlpha = 0x0302, OneMinusSourceAlpha = 0x0303, DestinationColor = 0x0306, Add = 0x8006;
     private DrawState? current;
     private bool depthTest;
 
@@ -25,12 +27,14 @@ internal sealed class GlState
             else
             {
                 Rlgl.EnableColorBlend();
-                Rlgl.SetBlendMode(s.Blend switch
+                var (source, destination) = s.Blend switch
                 {
-                    BlendMode.Additive => Raylib_cs.BlendMode.Additive,
-                    BlendMode.Multiply => Raylib_cs.BlendMode.Multiplied,
-                    _ => Raylib_cs.BlendMode.Alpha,
-                });
+                    BlendMode.Additive => (SourceAlpha, One),
+                    BlendMode.Multiply => (DestinationColor, OneMinusSourceAlpha),
+                    _ => (SourceAlpha, OneMinusSourceAlpha),
+                };
+                Rlgl.SetBlendFactorsSeparate(source, destination, Zero, One, Add, Add);
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
             }
         }
         if (previous?.Cull != s.Cull)

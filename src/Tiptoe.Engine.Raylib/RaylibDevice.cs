@@ -27,6 +27,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     private long viewStamp;
     private Vector2 screen;
     private bool overlayOnTexture;
+    private readonly Dictionary<object, PixelRead> pixelReads = new();
 
     public RaylibDevice(ShaderLibrary library)
     {
@@ -37,6 +38,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         // A software rasteriser draws into 16-bit floats at a large extra cost per pixel; 8 bits with twice
         // the range keep lamps bright enough to glow for much less.
         BrightFormat = SmoothsEdgesCheaply ? TextureFormat.RgbaHalf : TextureFormat.Rgba8Bright;
+        FinishesInWindow = !SmoothsEdgesCheaply && GlDirect.WindowAlphaBits() >= 8;
     }
 
     /// <summary>GPU buffers held for meshes (vertex arrays, vertex and index buffers).</summary>
@@ -75,7 +77,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
 
     public void Draw(in DrawItem item)
     {
-        var compiled = shaders.Get(item.Material.Shader);
+        var compiled = shaders.Get(item.Material.Shader, view.FinishesPicture);
         if (compiled == null) return;
         var gpu = meshes.Prepare(item.Mesh);
         if (gpu.IndexCount == 0) return;
@@ -107,10 +109,36 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
 
     public TextureFormat BrightFormat { get; }
 
+    public bool FinishesInWindow { get; }
+
+    public void Reduce(RenderTexture? source, RenderTexture destination)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (from, w, h) = source == null ? (0u, (int)screen.X, (int)screen.Y) : (textures.Target(source).Framebuffer, source.Width, source.Height);
+        GlDirect.BlitSmoothly(from, w, h, textures.Target(destination).Framebuffer, destination.Width, destination.Height);
+    }
+
     /// <summary>What draws: the GL renderer's name.</summary>
     public string Renderer { get; }
 
-    public void Blit(Texture? source, RenderTexture? destination, Material material, int pass)
+    public bool ReadPixelsLate(object reader, RenderTexture source, Span<byte> previous)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var had = pixelReads.TryGetValue(reader, out var read) && read.Width == source.Width && read.Height == source.Height;
+        if (had) GlDirect.TakeReadPixels(read.Buffer, previous[..(source.Width * source.Height * 4)]);
+        else
+        {
+            GlDirect.DeleteBuffer(read.Buffer);
+            read = new PixelRead(GlDirect.MakeReadBuffer(source.Width * source.Height * 4), source.Width, source.Height);
+            pixelReads[reader] = read;
+        }
+        GlDirect.StartReadPixels(textures.Target(source).Framebuffer, source.Width, source.Height, read.Buffer);
+        return had;
+    }
+
+    private readonly record struct PixelRead(uint Buffer, int Width, int Height);
+
+    public void Blit(Texture? source, RenderTexture? destination, Material material, int pass, PixelRect? within = null)
     {
         var compiled = shaders.Get(material.Shader);
         if (compiled == null || pass < 0 || pass >= compiled.Passes.Length) return;
@@ -127,11 +155,19 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         program.Set("texelSize", new Vector4(1f / sw, 1f / sh, sw, sh));
         program.Set("targetSize", new Vector2(w, h));
         program.Set("sourceRange", source is RenderTexture picture ? picture.Format.Range() : 1f);
+        program.Set("sourcePacked", source is RenderTexture { Format: TextureFormat.Rgba8Packed } ? 1f : 0f);
         program.Set("targetRange", TargetRange(destination));
+        program.Set("pictureTexel", new Vector2(1f / w, 1f / h));
         // Only the pass that writes the camera's own target finishes its picture with the vignette.
         SetVignette(program, destination == view.Camera?.TargetTexture ? view.Look : null, w, h);
         SetMaterial(program, material, source);
+        if (within is { } r)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+        }
         quad.Draw();
+        if (within != null) Rlgl.DisableScissorTest();
         state.Restore();
     }
 
@@ -210,11 +246,13 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         program.Set("fogRange", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
         program.Set("targetSize", new Vector2(view.Width, view.Height));
         program.Set("targetRange", TargetRange(view.Target));
+        program.Set("pictureTexel", new Vector2(1f / view.Width, 1f / view.Height));
         var look = view.Look;
         program.Set("lookTint", look == null ? Vector3.One : Rgb(look.Tint) * look.Brightness);
         program.Set("lookSaturation", look?.Saturation ?? 1f);
         program.Set("lookContrast", look?.Contrast ?? 1f);
-        SetVignette(program, null, view.Width, view.Height);
+        // Surfaces apply the vignette only where they finish the picture themselves.
+        SetVignette(program, view.FinishesPicture ? look : null, view.Width, view.Height);
         program.ViewStamp = viewStamp;
     }
 
@@ -256,5 +294,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         textures.Clear();
         shaders.Clear();
         quad.Unload();
+        foreach (var read in pixelReads.Values) GlDirect.DeleteBuffer(read.Buffer);
+        pixelReads.Clear();
     }
 }

@@ -9,7 +9,9 @@ namespace Tiptoe.Engine.Rendering;
 /// A camera with image effects draws into a temporary texture instead; the effects each read the previous
 /// picture, and the last writes the camera's target itself, its final pass bringing the vignette along, so
 /// the full-resolution work stays one pass. (Edge smoothing, on GPUs where it is cheap, takes that last pass
-/// instead.) The UI painter then paints that camera's canvases, and after all cameras the screen's canvases.
+/// instead.) Where that copy costs much (<see cref="IRenderDevice.FinishesInWindow"/>) and every effect of a window
+/// camera can work in place, the camera draws its finished picture straight into the window and the effects
+/// rework it there. The UI painter then paints that camera's canvases, and after all cameras the screen's canvases.
 /// </summary>
 public sealed class FrameComposer
 {
@@ -90,13 +92,14 @@ public sealed class FrameComposer
         var fresh = camera.Clear == ClearMode.Color;
         var smoothed = fresh && camera.Antialiasing && device.SmoothsEdgesCheaply && !Without(FrameParts.ImageEffects);
         var reworked = fresh && (effects.Count > 0 || smoothed);
+        var inPlace = reworked && !smoothed && target == null && device.FinishesInWindow && EffectsWorkInPlace();
         var format = camera.Hdr ? device.BrightFormat : TextureFormat.Rgba8;
-        var sceneTarget = reworked ? pool.Get(width, height, depth: true, format) : target;
+        var sceneTarget = reworked && !inPlace ? pool.Get(width, height, depth: true, format) : target;
         var clearColor = look?.Grade(camera.ClearColor) ?? camera.ClearColor;
 
         DrawListBuilder.Build(world, camera, draws);
         device.BeginView(new ViewSetup(camera, sceneTarget, width, height, camera.Clear, clearColor,
-            camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Forward, lighting, look));
+            camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Forward, lighting, look, inPlace));
         for (var i = 0; i < draws.Count; i++)
         {
             if (Without(FrameParts.SeeThrough) && draws[i].Material.Transparent) continue;
@@ -105,7 +108,8 @@ public sealed class FrameComposer
         }
         device.EndView();
 
-        if (reworked) Rework(runtime, sceneTarget!, target, width, height, format, smoothed);
+        if (inPlace) ReworkInPlace(runtime, width, height);
+        else if (reworked) Rework(runtime, sceneTarget!, target, width, height, format, smoothed);
         else if (fresh && look is { HasVignette: true })
         {
             effectContext.Passes++;
@@ -140,6 +144,24 @@ public sealed class FrameComposer
         effectContext.Passes++;
         device.Blit(picture, target, lookMaterial, SmoothedVignettePass);
         pool.Release(picture);
+    }
+
+    private bool EffectsWorkInPlace()
+    {
+        foreach (var effect in effects)
+            if (effect is not IInPlaceImageEffect) return false;
+        return true;
+    }
+
+    /// <summary>Runs the image effects over the picture the camera finished in the window.</summary>
+    private void ReworkInPlace(Runtime runtime, int width, int height)
+    {
+        foreach (var effect in effects)
+        {
+            // A failed effect leaves the picture as the surfaces finished it.
+            try { ((IInPlaceImageEffect)effect).ApplyInPlace(effectContext, width, height); }
+            catch (Exception e) when (runtime.Guard.Absorbs(e, "Image effect", effect)) { }
+        }
     }
 
     private void RunEffect(Runtime runtime, IImageEffect effect, RenderTexture source, RenderTexture? destination)

@@ -23,15 +23,34 @@ public interface IRenderDevice
     /// One full-screen pass: draws <paramref name="source"/> (none for a pass that reads no picture) through
     /// pass <paramref name="pass"/> of the material's shader into <paramref name="destination"/>, with the
     /// material's parameters set. A pass into the current camera's own target finishes its picture: it gets
-    /// the camera's look (the vignette); other passes get none.
+    /// the camera's look (the vignette); other passes get none. Given <paramref name="within"/>, the pass
+    /// writes only the destination's pixels inside it.
     /// </summary>
-    void Blit(Texture? source, RenderTexture? destination, Material material, int pass);
+    void Blit(Texture? source, RenderTexture? destination, Material material, int pass, PixelRect? within = null);
+
+    /// <summary>
+    /// Reads render textures back a frame late, so that nothing waits for them to be drawn: asks for
+    /// <paramref name="source"/>'s pixels, and fills <paramref name="previous"/> with those the same
+    /// <paramref name="reader"/> asked for last time (4 bytes a pixel, red first, bottom row first). False,
+    /// and nothing filled, when it asked for none before or for a texture of another size.
+    /// </summary>
+    bool ReadPixelsLate(object reader, RenderTexture source, Span<byte> previous);
 
     /// <summary>Whether a full-screen pass costs little here (a real GPU), so edge smoothing is worth a pass.</summary>
     bool SmoothsEdgesCheaply { get; }
 
     /// <summary>The format a picture that keeps colours above white is drawn into here (an HDR camera's).</summary>
     TextureFormat BrightFormat { get; }
+
+    /// <summary>
+    /// Whether a camera with image effects that can work in place should draw straight into the window and
+    /// have them rework it there (<see cref="ViewSetup.FinishesPicture"/>): where a full-screen copy of the
+    /// picture costs much (a software rasteriser) and the window keeps an alpha channel to carry brightness in.
+    /// </summary>
+    bool FinishesInWindow { get; }
+
+    /// <summary>Fills <paramref name="destination"/> with <paramref name="source"/> (null: the window) scaled to its size, smoothly.</summary>
+    void Reduce(RenderTexture? source, RenderTexture destination);
 
     /// <summary>Binds a target for 2D painting in its pixels (top-left origin for the painter's draw calls).</summary>
     void BeginOverlay(RenderTexture? target);

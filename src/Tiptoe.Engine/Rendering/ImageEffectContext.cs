@@ -11,6 +11,7 @@ public sealed class ImageEffectContext
     private readonly IRenderDevice device;
     private readonly RenderTexturePool pool;
     private readonly Material copy = new(Shader.Named(Shader.BlitName)) { Name = "Copy" };
+    private byte[] readBack = [];
 
     internal ImageEffectContext(IRenderDevice device, RenderTexturePool pool)
     {
@@ -33,7 +34,7 @@ public sealed class ImageEffectContext
     public void GiveBack(RenderTexture texture) => pool.Release(texture);
 
     /// <summary>Draws <paramref name="source"/> through pass <paramref name="pass"/> of the material into <paramref name="destination"/>.</summary>
-    public void Blit(Texture source, RenderTexture? destination, Material material, int pass = 0)
+    public void Blit(Texture source, RenderTexture? destination, Material material, int pass = 0, PixelRect? within = null)
     {
         var shader = material.Shader;
         if (pass < 0 || (shader.HasSource && pass >= shader.Passes.Count))
@@ -42,7 +43,54 @@ public sealed class ImageEffectContext
             return;
         }
         Passes++;
-        device.Blit(source, destination, material, pass);
+        device.Blit(source, destination, material, pass, within);
+    }
+
+    /// <summary>
+    /// A texture of <paramref name="width"/> × <paramref name="height"/> (give it back) holding the window's
+    /// finished picture, scaled down smoothly: what an effect working in place reads.
+    /// </summary>
+    public RenderTexture Reduce(int width, int height)
+    {
+        var reduced = pool.Get(width, height, depth: false, TextureFormat.Rgba8Packed);
+        Passes++;
+        device.Reduce(null, reduced);
+        return reduced;
+    }
+
+    /// <summary>
+    /// The smallest rectangle that held every pixel not black when <paramref name="reader"/> last asked this of a
+    /// picture of the same size (a frame ago, read back without waiting), or null the first time; then asks it of
+    /// <paramref name="picture"/>. Keep it to small pictures.
+    /// </summary>
+    public PixelRect? LitPartAFrameAgo(RenderTexture picture, object reader)
+    {
+        var size = picture.Width * picture.Height * 4;
+        if (readBack.Length < size) readBack = new byte[size];
+        var pixels = readBack.AsSpan(0, size);
+        return device.ReadPixelsLate(reader, picture, pixels) ? LitPart(pixels, picture.Width, picture.Height) : null;
+    }
+
+    /// <summary>The smallest rectangle of a picture's pixels (4 bytes each, rows in order) whose colour is not black; alpha does not count.</summary>
+    internal static PixelRect LitPart(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int left = width, right = -1, bottom = height, top = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            var first = -1;
+            for (var x = 0; x < width; x++)
+                if ((row[x * 4] | row[x * 4 + 1] | row[x * 4 + 2]) != 0) { first = x; break; }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = width - 1; x > first; x--)
+                if ((row[x * 4] | row[x * 4 + 1] | row[x * 4 + 2]) != 0) { last = x; break; }
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+            bottom = Math.Min(bottom, y);
+            top = y;
+        }
+        return right < 0 ? default : new PixelRect(left, bottom, right - left + 1, top - bottom + 1);
     }
 
     /// <summary>A plain copy (with the vignette, when it finishes the picture).</summary>

@@ -38,14 +38,35 @@ public sealed class RecordingDevice : IRenderDevice
     public bool SmoothsEdgesCheaply { get; set; }
     public TextureFormat BrightFormat { get; set; } = TextureFormat.RgbaHalf;
 
-    public void Blit(Texture? source, RenderTexture? destination, Material material, int pass)
+    /// <summary>Whether to take the path of a software rasteriser that finishes pictures in the window.</summary>
+    public bool FinishesInWindow { get; set; }
+
+    public void Reduce(RenderTexture? source, RenderTexture destination) =>
+        current.Trace.Add($"reduce {Describe(source)} -> {Describe(destination)}");
+
+    /// <summary>What every byte of a texture read back holds (tests of effects that look at what they drew).</summary>
+    public byte ReadBackValue { get; set; }
+
+    private readonly Dictionary<object, (int Width, int Height)> reads = new();
+
+    public bool ReadPixelsLate(object reader, RenderTexture source, Span<byte> previous)
+    {
+        current.Trace.Add($"read {Describe(source)}");
+        var had = reads.TryGetValue(reader, out var last) && last == (source.Width, source.Height);
+        reads[reader] = (source.Width, source.Height);
+        if (had) previous.Fill(ReadBackValue);
+        return had;
+    }
+
+    public void Blit(Texture? source, RenderTexture? destination, Material material, int pass, PixelRect? within = null)
     {
         current.Blits.Add(new RecordedBlit(source, destination, material.Shader.Name, pass,
             new Dictionary<string, float>(material.Floats),
             new Dictionary<string, Vector4>(material.Vectors),
             new Dictionary<string, Color>(material.Colors),
             new Dictionary<string, Texture>(material.Textures)));
-        current.Trace.Add($"blit {(source == null ? "nothing" : Describe(source))} -> {Describe(destination)} {material.Shader.Name} pass {pass}");
+        current.Trace.Add($"blit {(source == null ? "nothing" : Describe(source))} -> {Describe(destination)} {material.Shader.Name} pass {pass}"
+            + (within is { } r ? $" within {r.X},{r.Y} {r.Width}x{r.Height}" : ""));
     }
 
     public void BeginOverlay(RenderTexture? target) => current.Trace.Add($"overlay {Describe(target)}");

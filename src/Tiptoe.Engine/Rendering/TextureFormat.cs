@@ -14,6 +14,12 @@ public enum TextureFormat
     /// at half the precision, where 16-bit floats cost too much to draw into (a software rasteriser).
     /// </summary>
     Rgba8Bright,
+
+    /// <summary>
+    /// 8 bits per channel holding a picture finished where it stands: colour ÷ m in rgb and 1 ÷ m in alpha,
+    /// m being the colour's largest channel, or 1 for colours no brighter than white.
+    /// </summary>
+    Rgba8Packed,
 }
 
 public static class TextureFormats

@@ -13,13 +13,14 @@ namespace Tiptoe.Game.Effects;
 /// and is only a little softer, for two passes fewer and a sixth of the pixels.
 /// Give the camera <c>Hdr</c>, so lamps brighter than white keep their brightness until here.
 /// </summary>
-public sealed class BloomEffect : Behaviour, IImageEffect
+public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
 {
     public const int BoxDownPrefilterPass = 0;
     public const int BoxDownPass = 1;
     public const int BoxUpPass = 2;
     public const int ApplyBloomPass = 3;
     public const int DebugBloomPass = 4;
+    public const int AddBloomPass = 5;
 
     /// <summary>The chain holds at most this many levels, however large the picture.</summary>
     public const int MaxLevels = 16;
@@ -48,28 +49,85 @@ public sealed class BloomEffect : Behaviour, IImageEffect
         var quarter = context.PixelsAreCostly && source.Width >= 8 && source.Height >= 8;
         var width = source.Width / (quarter ? 4 : 2);
         var height = source.Height / (quarter ? 4 : 2);
-        var wanted = quarter ? Math.Max(1, iterations - 1) : iterations;
         // A picture under 2 pixels across (a minimised window) has no half-size level to glow in.
         if (bloomShader == null || width < 1 || height < 1)
         {
             context.Blit(source, destination);
             return;
         }
-        bloom ??= new Material(bloomShader) { Name = "Bloom" };
+        var glow = Climb(context, Prefilter(context, source, width, height), quarter ? Math.Max(1, iterations - 1) : iterations, out _);
+        if (debug) context.Blit(glow, destination, bloom!, DebugBloomPass);
+        else
+        {
+            bloom!.SetTexture("_SourceTex", source);
+            context.Blit(glow, destination, bloom, ApplyBloomPass);
+        }
+        context.GiveBack(glow);
+    }
+
+    /// <summary>
+    /// The glow over a picture finished in the window: read at half size (a smooth average of each 2 × 2),
+    /// prefiltered into a quarter and climbed as on a software rasteriser above, then added onto the window
+    /// around what was bright enough to glow. Where that is comes from the first level a frame ago, read back
+    /// without waiting for it: with nothing bright then, the chain is not climbed (a lamp that comes into
+    /// sight glows from its second frame).
+    /// </summary>
+    public void ApplyInPlace(ImageEffectContext context, int width, int height)
+    {
+        if (bloomShader == null || width < 8 || height < 8) return;
+        var half = context.Reduce(width / 2, height / 2);
+        var first = Prefilter(context, half, half.Width / 2, half.Height / 2);
+        context.GiveBack(half);
+        var bright = context.LitPartAFrameAgo(first, this);
+        if (!debug && bright is { IsEmpty: true })
+        {
+            context.GiveBack(first);
+            return;
+        }
+        var scale = width / first.Width;
+        var glow = Climb(context, first, Math.Max(1, iterations - 1), out var levels);
+        if (debug || bright == null) context.Blit(glow, null, bloom!, debug ? DebugBloomPass : AddBloomPass);
+        else
+        {
+            // Each level down spreads the glow by a texel of its own and each level up by one of the level
+            // below, so four texels of the smallest level hold all of it; a sixteenth of the picture more
+            // covers how far a bright thing may move on screen in a frame.
+            var reach = (4 * scale << (levels - 1)) + width / 16;
+            context.Blit(glow, null, bloom!, AddBloomPass, bright.Value.Scaled(scale, reach, width, height));
+        }
+        context.GiveBack(glow);
+    }
+
+    /// <summary>The first level of the chain: what of <paramref name="source"/> is bright enough to glow, at <paramref name="width"/> × <paramref name="height"/>.</summary>
+    private RenderTexture Prefilter(ImageEffectContext context, RenderTexture source, int width, int height)
+    {
+        bloom ??= new Material(bloomShader!) { Name = "Bloom" };
         var knee = threshold * softThreshold;
         bloom.SetVector("_Filter", new Vector4(threshold, threshold - knee, 2f * knee, 0.25f / (knee + 0.00001f)));
         bloom.SetNumber("_Intensity", Color.GammaToLinear(intensity));
+        // The chain keeps the bright format of the camera's picture; a packed one could not be added onto.
+        var format = source.Format == TextureFormat.Rgba8Packed ? TextureFormat.Rgba8Bright : source.Format;
+        var first = textures[0] = context.Borrow(width, height, depth: false, format);
+        context.Blit(source, first, bloom, BoxDownPrefilterPass);
+        return first;
+    }
 
-        var current = textures[0] = context.Borrow(width, height, depth: false, source.Format);
-        context.Blit(source, current, bloom, BoxDownPrefilterPass);
-        var levels = 1;
+    /// <summary>
+    /// Halves the first level down to <paramref name="wanted"/> levels (<paramref name="levels"/> made) and
+    /// climbs back, adding each onto the next larger: the glow, in a texture to give back.
+    /// </summary>
+    private RenderTexture Climb(ImageEffectContext context, RenderTexture first, int wanted, out int levels)
+    {
+        var current = first;
+        int width = first.Width, height = first.Height;
+        levels = 1;
         // Halve while the next level keeps 2 pixels each way, and the chain has room.
         for (; levels < wanted && levels < MaxLevels && height >= 4 && width >= 4; levels++)
         {
             width /= 2;
             height /= 2;
-            textures[levels] = context.Borrow(width, height, depth: false, source.Format);
-            context.Blit(current, textures[levels]!, bloom, BoxDownPass);
+            textures[levels] = context.Borrow(width, height, depth: false, first.Format);
+            context.Blit(current, textures[levels]!, bloom!, BoxDownPass);
             current = textures[levels]!;
         }
         // The smallest level is the one climbed from: it leaves its slot now, the others as they are reached.
@@ -78,17 +136,10 @@ public sealed class BloomEffect : Behaviour, IImageEffect
         {
             var larger = textures[j]!;
             textures[j] = null;
-            context.Blit(current, larger, bloom, BoxUpPass);
+            context.Blit(current, larger, bloom!, BoxUpPass);
             context.GiveBack(current);
             current = larger;
         }
-
-        if (debug) context.Blit(current, destination, bloom, DebugBloomPass);
-        else
-        {
-            bloom.SetTexture("_SourceTex", source);
-            context.Blit(current, destination, bloom, ApplyBloomPass);
-        }
-        context.GiveBack(current);
+        return current;
     }
 }

@@ -107,4 +107,55 @@ public class BloomEffectTests
         Assert.Equal(new Vector4(1f, 1f, 0f, 0.25f / 0.00001f), debug.Vectors["_Filter"]);
         Assert.Equal(Color.GammaToLinear(0.5f), debug.Floats["_Intensity"], 5);
     }
+
+    /// <summary>The window's camera with a glow, on a software rasteriser that finishes pictures in the window.</summary>
+    private static (HeadlessHost, RecordingRenderer, BloomEffect) GlowInTheWindow()
+    {
+        var renderer = new RecordingRenderer();
+        renderer.Device.FinishesInWindow = true;
+        var host = new HeadlessHost(new Runtime { FailFast = true, ScreenSize = new Vector2(1280, 720) }) { Renderer = renderer };
+        var camera = new SceneObject("Main Camera").Add<Camera>();
+        camera.Hdr = true;
+        var bloom = camera.Owner.Add<BloomEffect>();
+        bloom.bloomShader = Shader.Named("Bloom");
+        bloom.iterations = 3;
+        return (host, renderer, bloom);
+    }
+
+    private static string[] InPlaceChain(RecordedFrame frame) =>
+        frame.Trace.Where(t => t.StartsWith("reduce") || t.StartsWith("read") || t.StartsWith("blit"))
+            .Select(t => t.Replace("temporary ", "")).ToArray();
+
+    [Fact]
+    public void In_the_window_the_glow_is_climbed_only_after_something_bright_and_added_only_round_it()
+    {
+        var (host, renderer, _) = GlowInTheWindow();
+        string[] Frame()
+        {
+            host.RunFrames(1);
+            Assert.Equal(0, renderer.Pipeline.Pool.LentCount);
+            return InPlaceChain(renderer.LastFrame);
+        }
+        string[] start = ["reduce window -> 640x360", "blit 640x360 -> 320x180 Bloom pass 0", "read 320x180"];
+
+        // The first frame has no frame before it to say where the bright parts were: the glow goes everywhere.
+        Assert.Equal([.. start, "blit 320x180 -> 160x90 Bloom pass 1", "blit 160x90 -> 320x180 Bloom pass 2", "blit 320x180 -> window Bloom pass 5"], Frame());
+        Assert.True(renderer.LastFrame.Views[0].Setup.FinishesPicture);
+
+        // Nothing was bright: no climb, nothing added.
+        Assert.Equal(start, Frame());
+
+        // Everything was: the glow is added within the picture (a bright rectangle grown past its edges).
+        renderer.Device.ReadBackValue = 255;
+        Assert.Equal([.. start, "blit 320x180 -> 160x90 Bloom pass 1", "blit 160x90 -> 320x180 Bloom pass 2", "blit 320x180 -> window Bloom pass 5 within 0,0 1280x720"], Frame());
+    }
+
+    [Fact]
+    public void In_the_window_debug_shows_the_glow_alone_over_all_of_it_whatever_was_bright()
+    {
+        var (host, renderer, bloom) = GlowInTheWindow();
+        bloom.debug = true;
+        host.RunFrames(2);
+        Assert.Equal("blit 320x180 -> window Bloom pass 4", InPlaceChain(renderer.LastFrame)[^1]);
+    }
 }
