@@ -10,6 +10,9 @@ internal sealed class NavGrid
 {
     public const byte NoArea = 255;
 
+    /// <summary>How far inside its cell a point placed on the surface stays, so that looking it up finds that cell and not the one beyond its edge.</summary>
+    public const float EdgeInset = 1e-3f;
+
     public NavGrid(float originX, float originZ, float cellSize, int width, int depth, float[] heights, byte[] areas)
     {
         OriginX = originX;
@@ -76,6 +79,9 @@ internal sealed class NavGrid
         var minX = OriginX + x * CellSize;
         var minZ = OriginZ + z * CellSize;
         var candidate = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[i], Math.Clamp(point.Z, minZ, minZ + CellSize));
+        // Drawn onto the cell's far edge, the point would look up as the cell beyond: keep it just inside.
+        if (CellX(candidate.X) != x) candidate.X = Math.Clamp(candidate.X, minX + EdgeInset, minX + CellSize - EdgeInset);
+        if (CellZ(candidate.Z) != z) candidate.Z = Math.Clamp(candidate.Z, minZ + EdgeInset, minZ + CellSize - EdgeInset);
         var distance = Vector3.Distance(candidate, point);
         if (distance > best || (distance == best && cell >= 0)) return;
         best = distance;

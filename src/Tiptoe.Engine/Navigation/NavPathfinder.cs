@@ -55,18 +55,18 @@ internal sealed class NavPathfinder
         var rects = graph.Rects.Length;
         open.EnsureCapacity(graph.Edges.Length + 1);
         chain.EnsureCapacity(rects);
-        // A leg's portals, with its start and end.
-        lefts.EnsureCapacity(rects + 2);
-        rights.EnsureCapacity(rects + 2);
-        bends.EnsureCapacity(rects + 2);
+        // A leg's portals (two a portal crossed, see PortalBridge), with its start and end.
+        lefts.EnsureCapacity(2 * rects + 2);
+        rights.EnsureCapacity(2 * rects + 2);
+        bends.EnsureCapacity(2 * rects + 2);
     }
 
     /// <summary>Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>, both already placed on walkable cells.</summary>
     public void Find(Vector3 start, int startCell, Vector3 goal, int goalCell, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
     {
         path.Clear();
-        // Start and end, at most a bend a rectangle passed, and two corners a link crossed.
-        path.Reserve(graph.Rects.Length + links.Count + 2);
+        // Start and end, at most two bends a rectangle passed, and two corners a link crossed.
+        path.Reserve(2 * graph.Rects.Length + links.Count + 2);
         // A goal on another piece of the surface, with no link to join them, cannot be reached: aim at the
         // nearest point of the start's piece instead of searching all of it to find that out.
         var startRect = graph.RectOf[startCell];
@@ -114,7 +114,7 @@ internal sealed class NavPathfinder
             endRect = nearest;
             end = PointInRect(nearest, goal);
         }
-        Corners(start, end, endRect, links, path);
+        Corners(start, end, endRect, mask, links, path);
         path.Status = found && !redirected ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
@@ -142,7 +142,7 @@ internal sealed class NavPathfinder
     private Vector3 PointInRect(int rect, Vector3 target)
     {
         var (min, max) = graph.Extent(rect);
-        var inset = new Vector2(1e-3f);
+        var inset = new Vector2(NavGrid.EdgeInset);
         var p = Vector2.Clamp(Flat(target), min + inset, max - inset);
         return new Vector3(p.X, surface.Grid.HeightAt(p.X, p.Y, target.Y), p.Y);
     }
@@ -158,7 +158,7 @@ internal sealed class NavPathfinder
         open.Enqueue(rect, g + Vector2.Distance(point, goal));
     }
 
-    private void Corners(Vector3 start, Vector3 end, int endRect, IReadOnlyList<LinkCrossing> links, NavPath path)
+    private void Corners(Vector3 start, Vector3 end, int endRect, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
     {
         chain.Clear();
         for (var r = endRect; r >= 0; r = parent[r]) chain.Add(r);
@@ -173,8 +173,7 @@ internal sealed class NavPathfinder
             if (how >= 0)
             {
                 var edge = graph.Edges[how];
-                lefts.Add(edge.Left);
-                rights.Add(edge.Right);
+                PortalBridge.Add(surface.Grid, mask, edge.Left, edge.Right, lefts, rights);
                 continue;
             }
             var link = links[-2 - how];
