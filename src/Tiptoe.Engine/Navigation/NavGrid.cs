@@ -78,16 +78,20 @@ internal sealed class NavGrid
         if (!Walkable(i, mask) || MathF.Abs(Heights[i] - point.Y) > maxRise) return;
         var minX = OriginX + x * CellSize;
         var minZ = OriginZ + z * CellSize;
-        var candidate = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[i], Math.Clamp(point.Z, minZ, minZ + CellSize));
-        // Drawn onto the cell's far edge, the point would look up as the cell beyond: keep it just inside.
-        if (CellX(candidate.X) != x) candidate.X = Math.Clamp(candidate.X, minX + EdgeInset, minX + CellSize - EdgeInset);
-        if (CellZ(candidate.Z) != z) candidate.Z = Math.Clamp(candidate.Z, minZ + EdgeInset, minZ + CellSize - EdgeInset);
+        var candidate = new Vector3(Onto(point.X, minX), Heights[i], Onto(point.Z, minZ));
         var distance = Vector3.Distance(candidate, point);
         if (distance > best || (distance == best && cell >= 0)) return;
         best = distance;
         found = candidate;
         cell = i;
     }
+
+    /// <summary>
+    /// A coordinate drawn into the cell starting at <paramref name="min"/>: kept where it is inside the cell; from
+    /// beyond the cell (or from its far edge, which looks up as the cell after it) kept just inside.
+    /// </summary>
+    private float Onto(float value, float min) =>
+        value >= min && value < min + CellSize ? value : Math.Clamp(value, min + EdgeInset, min + CellSize - EdgeInset);
 
     /// <summary>The surface height under (x, z): that cell's, or the nearest walkable neighbour's on a cell edge.</summary>
     public float HeightAt(float x, float z, float fallback)
