@@ -209,19 +209,23 @@ internal sealed class NavPathfinder
         }
     }
 
-    /// <summary>The point of the portal where the straight line from <paramref name="from"/> to <paramref name="goal"/> crosses it, or its nearer end.</summary>
+    /// <summary>
+    /// The point of the portal through which the way from <paramref name="from"/> to <paramref name="goal"/> is
+    /// shortest: where the straight line between them crosses it (with the goal mirrored across the portal
+    /// when both lie on the same side of it, as for a portal leading away from the goal), or its nearer end.
+    /// </summary>
     private static Vector2 PortalPoint(Vector2 left, Vector2 right, Vector2 from, Vector2 goal)
     {
         var portal = right - left;
-        var line = goal - from;
-        var denominator = NavGraph.Cross(line, portal);
-        float t;
-        if (MathF.Abs(denominator) < 1e-9f)
-        {
-            var lengthSquared = portal.LengthSquared();
-            t = lengthSquared > 0f ? Vector2.Dot(from - left, portal) / lengthSquared : 0f;
-        }
-        else t = NavGraph.Cross(line, from - left) / denominator;
+        var lengthSquared = portal.LengthSquared();
+        if (lengthSquared <= 0f) return left;
+        // Distances from the portal's line (times its length), and places along it, of the two points.
+        var fromOff = MathF.Abs(NavGraph.Cross(portal, from - left));
+        var goalOff = MathF.Abs(NavGraph.Cross(portal, goal - left));
+        var fromAlong = Vector2.Dot(from - left, portal) / lengthSquared;
+        var goalAlong = Vector2.Dot(goal - left, portal) / lengthSquared;
+        var off = fromOff + goalOff;
+        var t = off > 1e-12f ? fromAlong + (goalAlong - fromAlong) * (fromOff / off) : fromAlong;
         return left + portal * Math.Clamp(t, 0f, 1f);
     }
 
