@@ -78,7 +78,8 @@ internal sealed class NavGrid
         if (!Walkable(i, mask) || MathF.Abs(Heights[i] - point.Y) > maxRise) return;
         var minX = OriginX + x * CellSize;
         var minZ = OriginZ + z * CellSize;
-        var candidate = new Vector3(Onto(point.X, minX), Heights[i], Onto(point.Z, minZ));
+        // A point outside the cell (its far edge looks up as the cell beyond) is drawn just inside it.
+        var candidate = new Vector3(CellX(point.X) == x ? point.X : Inside(point.X, minX), Heights[i], CellZ(point.Z) == z ? point.Z : Inside(point.Z, minZ));
         var distance = Vector3.Distance(candidate, point);
         if (distance > best || (distance == best && cell >= 0)) return;
         best = distance;
@@ -86,12 +87,7 @@ internal sealed class NavGrid
         cell = i;
     }
 
-    /// <summary>
-    /// A coordinate drawn into the cell starting at <paramref name="min"/>: kept where it is inside the cell; from
-    /// beyond the cell (or from its far edge, which looks up as the cell after it) kept just inside.
-    /// </summary>
-    private float Onto(float value, float min) =>
-        value >= min && value < min + CellSize ? value : Math.Clamp(value, min + EdgeInset, min + CellSize - EdgeInset);
+    private float Inside(float value, float min) => Math.Clamp(value, min + EdgeInset, min + CellSize - EdgeInset);
 
     /// <summary>The surface height under (x, z): that cell's, or the nearest walkable neighbour's on a cell edge.</summary>
     public float HeightAt(float x, float z, float fallback)

@@ -198,8 +198,7 @@ internal sealed class NavPathfinder
     /// <summary>Pulls the leg tight and adds its inner corners (not its ends) with heights from the surface.</summary>
     private void EndLeg(Vector3 to, float fallbackHeight, NavPath path)
     {
-        lefts.Add(Flat(to));
-        rights.Add(Flat(to));
+        PortalBridge.Finish(Flat(to), lefts, rights);
         bends.Clear();
         Funnel.Pull(lefts, rights, bends);
         for (var i = 1; i < bends.Count - 1; i++)

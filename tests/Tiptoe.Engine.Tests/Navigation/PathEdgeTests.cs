@@ -53,6 +53,30 @@ public class PathEdgeTests
         level.AssertOnMesh(path);
     }
 
+    public static TheoryData<Vector3, Vector3> InTheOpen => new()
+    {
+        // West of the block, in plain sight of each other; the starts and ends lie on borders between the
+        // surface's rectangles, where the way across begins or ends on the border itself.
+        { new(-5.7f, 0, -1.1f), new(-4.8f, 0, 0.1f) },
+        { new(-4.8f, 0, 0.1f), new(-5.7f, 0, -1.1f) },
+        { new(-6.4f, 0, -1.1f), new(-3.7f, 0, -0.3f) },
+        { new(-4.8f, 0, -1.3f), new(-7.6f, 0, -8.9f) },
+        { new(-7.6f, 0, -8.9f), new(-4.8f, 0, -1.3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheOpen))]
+    public void A_way_in_plain_sight_is_one_straight_leg_wherever_it_starts_and_ends(Vector3 from, Vector3 to)
+    {
+        var level = Layout("block").Build();
+
+        var path = level.Path(from, to);
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(Vector3.Distance(from, to), path.Length, 3);
+        level.AssertOnMesh(path);
+    }
+
     [Fact]
     public void Round_a_wall_end_the_path_keeps_to_the_edge_instead_of_detouring_from_it()
     {
