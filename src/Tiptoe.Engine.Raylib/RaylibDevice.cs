@@ -27,6 +27,8 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     private long viewStamp;
     private Vector2 screen;
     private bool overlayOnTexture;
+    private readonly bool finishesInWindow;
+    private int framesBegun;
     private readonly Dictionary<object, PixelRead> pixelReads = new();
 
     public RaylibDevice(ShaderLibrary library)
@@ -38,7 +40,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         // A software rasteriser draws into 16-bit floats at a large extra cost per pixel; 8 bits with twice
         // the range keep lamps bright enough to glow for much less.
         BrightFormat = SmoothsEdgesCheaply ? TextureFormat.RgbaHalf : TextureFormat.Rgba8Bright;
-        FinishesInWindow = !SmoothsEdgesCheaply && GlDirect.WindowAlphaBits() >= 8;
+        finishesInWindow = !SmoothsEdgesCheaply && GlDirect.WindowAlphaBits() >= 8;
     }
 
     /// <summary>GPU buffers held for meshes (vertex arrays, vertex and index buffers).</summary>
@@ -49,7 +51,11 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     public int LiveRenderTargets => textures.LiveTargets;
     public int LiveTextures => textures.LiveTextures;
 
-    public void BeginFrame(Vector2 screenSize) => screen = screenSize;
+    public void BeginFrame(Vector2 screenSize)
+    {
+        screen = screenSize;
+        if (framesBegun < 2) framesBegun++;
+    }
 
     public void BeginView(in ViewSetup setup)
     {
@@ -109,7 +115,11 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
 
     public TextureFormat BrightFormat { get; }
 
-    public bool FinishesInWindow { get; }
+    /// <summary>
+    /// From the second frame on: the first is drawn the usual way and shown at once, since the driver's first
+    /// copy out of the window costs a software rasteriser some 50 ms of compiling.
+    /// </summary>
+    public bool FinishesInWindow => finishesInWindow && framesBegun > 1;
 
     public void Reduce(RenderTexture? source, RenderTexture destination)
     {

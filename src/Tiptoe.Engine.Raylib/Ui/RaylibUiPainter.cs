@@ -28,7 +28,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     private readonly ScreenPolygon polygon = new();
     private readonly Task<UiFont.Raster?> regularRaster, boldRaster;
     private UiFont? regular, bold;
-    private UiFont? lastFont;
+    private Raylib_cs.Shader plainColour;
     private float screenHeight;
 
     /// <param name="contentFolder">The game's content folder: fonts under Fonts/, pictures by their sprite paths.</param>
@@ -68,7 +68,6 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         EnsureFonts();
         screenHeight = drawList.ScreenSize.Y;
         var clipped = false;
-        lastFont = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         try
@@ -87,6 +86,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         finally
         {
             if (clipped) RL.EndScissorMode();
+            UseTextures();
             Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
@@ -104,6 +104,8 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         regular?.Dispose();
         bold?.Dispose();
         regular = bold = null;
+        if (plainColour.Id != 0) RL.UnloadShader(plainColour);
+        plainColour = default;
         // Faces rasterised but never drawn.
         regularRaster.Result?.Free();
         boldRaster.Result?.Free();
@@ -131,7 +133,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
             var soft = item.ShadowSoftness * scale;
             var inset = MathF.Min(soft * 0.5f, polygon.InnerRadius() * 0.8f);
             var colour = ToColor(item.ShadowColor);
-            SetPlainTexture();
+            UsePlainColour();
             // Under a body that lets less than 3% of it through, the middle of the shadow never shows; leave it
             // out (panels are mostly a little see-through, and that middle is their whole area again).
             var hidden = (1f - item.Color.W) * item.ShadowColor.W < 0.03f && item.Texture == null && shift.Length() < inset;
@@ -143,6 +145,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         if (Texture(item.Texture) is { } binding)
         {
             ToScreen(item, outline, Vector2.Zero, binding, item.Uv);
+            UseTextures();
             Rlgl.SetTexture(binding.Texture.Id);
             polygon.FillTextured(fill);
             Rlgl.SetTexture(0);
@@ -150,7 +153,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         else if (item.Color.W > 0f)
         {
             ToScreen(item, outline, Vector2.Zero);
-            SetPlainTexture();
+            UsePlainColour();
             SoftFill(fill);
         }
 
@@ -159,7 +162,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
             ToScreen(item, outline, Vector2.Zero);
             var width = MathF.Min(item.OutlineWidth * scale, polygon.InnerRadius());
             var colour = ToColor(item.OutlineColor);
-            SetPlainTexture();
+            UsePlainColour();
             var h = EdgeSoftness * 0.5f;
             polygon.Band(-width - h, Clear(colour), -width + h, colour);
             polygon.Band(-width + h, colour, -h, colour);
@@ -172,8 +175,12 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         if (fan.Length < 3) return;
         var colour = ToColor(item.Color);
         var binding = Texture(item.Texture);
-        if (binding is { } b) Rlgl.SetTexture(b.Texture.Id);
-        else SetPlainTexture();
+        if (binding is { } b)
+        {
+            UseTextures();
+            Rlgl.SetTexture(b.Texture.Id);
+        }
+        else UsePlainColour();
         var centre = Flip(item.ToScreen(fan[0]));
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
@@ -191,7 +198,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
 
         // A round fill gets a soft rim along its arc.
         if (item.Shape != UiShape.Circle || binding != null) return;
-        SetPlainTexture();
+        UsePlainColour();
         Rlgl.Begin((int)DrawMode.Quads);
         var clear = Clear(colour);
         for (var i = 1; i + 1 < fan.Length; i++)
@@ -208,8 +215,8 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     private void PaintText(in UiDrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text)) return;
+        UseTextures();
         var font = item.Bold ? bold! : regular!;
-        lastFont = font;
         var axis = new Vector2(item.Transform.M11, item.Transform.M12);
         var scale = axis.Length();
         if (scale < 1e-6f) return;
@@ -315,23 +322,27 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     }
 
     /// <summary>
-    /// Solid colour: the white block of the font atlas last drawn from (so text and shapes stay in one draw
-    /// call), or Raylib's white texture.
+    /// Solid colour through a program that samples no texture: on a software rasteriser a texture tap on every
+    /// pixel of a panel costs more than the draw calls that switching programs between shapes and text adds.
     /// </summary>
-    private void SetPlainTexture()
+    private void UsePlainColour()
     {
-        var font = lastFont ?? regular;
-        if (font?.WhiteUv is { } uv)
-        {
-            Rlgl.SetTexture(font.Font.Texture.Id);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-        }
-        else
-        {
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.TexCoord2f(0f, 0f);
-        }
+        if (plainColour.Id == 0) plainColour = RL.LoadShaderFromMemory((string)null!, PlainColourFragment);
+        RL.BeginShaderMode(plainColour);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(0f, 0f);
     }
+
+    /// <summary>Back to raylib's own program, for text and pictures.</summary>
+    private static void UseTextures() => RL.EndShaderMode();
+
+    /// <summary>Raylib's default vertex program passes the vertex colour on; this draws it as it is.</summary>
+    private const string PlainColourFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     private static Color Clear(Color c) => new(c.R, c.G, c.B, (byte)0);
 

@@ -23,17 +23,10 @@ internal sealed unsafe class UiFont : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>
-    /// A texture coordinate on the atlas's solid white corner block, so shapes can be drawn with the font's
-    /// texture and share its draw calls; null when the atlas has none.
-    /// </summary>
-    public System.Numerics.Vector2? WhiteUv { get; }
-
-    private UiFont(Font font, bool owned, System.Numerics.Vector2? whiteUv = null)
+    private UiFont(Font font, bool owned)
     {
         Font = font;
         this.owned = owned;
-        WhiteUv = whiteUv;
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
@@ -56,7 +49,6 @@ internal sealed unsafe class UiFont : IDisposable
         internal int GlyphCount;
         internal Image Atlas;
         internal int BaseSize;
-        internal System.Numerics.Vector2? WhiteUv;
 
         /// <summary>Frees what has not been uploaded (a painter closed before it painted).</summary>
         internal void Free()
@@ -103,7 +95,6 @@ internal sealed unsafe class UiFont : IDisposable
         Rectangle* recs;
         raster.Atlas = RL.GenImageFontAtlas(raster.Glyphs, &recs, raster.GlyphCount, baseSize, GlyphPadding, 0);
         raster.Recs = recs;
-        raster.WhiteUv = FindWhiteCorner(raster.Atlas);
         RL.ImageMipmaps(ref raster.Atlas);
         return raster;
     }
@@ -126,20 +117,7 @@ internal sealed unsafe class UiFont : IDisposable
             Glyphs = raster.Glyphs,
         };
         raster.Glyphs = null;
-        return new UiFont(font, owned: true, raster.WhiteUv);
-    }
-
-    /// <summary>Raylib leaves a 3 × 3 white block in the bottom-right corner of the atlases it makes; check it is there.</summary>
-    private static System.Numerics.Vector2? FindWhiteCorner(Image image)
-    {
-        var (w, h) = (image.Width, image.Height);
-        for (var y = h - 3; y < h; y++)
-            for (var x = w - 3; x < w; x++)
-            {
-                var c = RL.GetImageColor(image, x, y);
-                if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return null;
-            }
-        return new System.Numerics.Vector2((w - 1.5f) / w, (h - 1.5f) / h);
+        return new UiFont(font, owned: true);
     }
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, float spacing)
