@@ -10,6 +10,9 @@ internal sealed class NavGrid
 {
     public const byte NoArea = 255;
 
+    /// <summary>How far inside its cell a point placed on the surface stays, so that looking it up finds that cell and not the one beyond its edge.</summary>
+    public const float EdgeInset = 1e-3f;
+
     public NavGrid(float originX, float originZ, float cellSize, int width, int depth, float[] heights, byte[] areas)
     {
         OriginX = originX;
@@ -75,13 +78,20 @@ internal sealed class NavGrid
         if (!Walkable(i, mask) || MathF.Abs(Heights[i] - point.Y) > maxRise) return;
         var minX = OriginX + x * CellSize;
         var minZ = OriginZ + z * CellSize;
-        var candidate = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[i], Math.Clamp(point.Z, minZ, minZ + CellSize));
+        var candidate = new Vector3(Onto(point.X, minX), Heights[i], Onto(point.Z, minZ));
         var distance = Vector3.Distance(candidate, point);
         if (distance > best || (distance == best && cell >= 0)) return;
         best = distance;
         found = candidate;
         cell = i;
     }
+
+    /// <summary>
+    /// A coordinate drawn into the cell starting at <paramref name="min"/>: kept where it is inside the cell; from
+    /// beyond the cell (or from its far edge, which looks up as the cell after it) kept just inside.
+    /// </summary>
+    private float Onto(float value, float min) =>
+        value >= min && value < min + CellSize ? value : Math.Clamp(value, min + EdgeInset, min + CellSize - EdgeInset);
 
     /// <summary>The surface height under (x, z): that cell's, or the nearest walkable neighbour's on a cell edge.</summary>
     public float HeightAt(float x, float z, float fallback)

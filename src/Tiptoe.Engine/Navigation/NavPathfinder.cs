@@ -55,18 +55,18 @@ internal sealed class NavPathfinder
         var rects = graph.Rects.Length;
         open.EnsureCapacity(graph.Edges.Length + 1);
         chain.EnsureCapacity(rects);
-        // A leg's portals, with its start and end.
-        lefts.EnsureCapacity(rects + 2);
-        rights.EnsureCapacity(rects + 2);
-        bends.EnsureCapacity(rects + 2);
+        // A leg's portals (two a portal crossed, see PortalBridge), with its start and end.
+        lefts.EnsureCapacity(2 * rects + 2);
+        rights.EnsureCapacity(2 * rects + 2);
+        bends.EnsureCapacity(2 * rects + 2);
     }
 
     /// <summary>Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>, both already placed on walkable cells.</summary>
     public void Find(Vector3 start, int startCell, Vector3 goal, int goalCell, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
     {
         path.Clear();
-        // Start and end, at most a bend a rectangle passed, and two corners a link crossed.
-        path.Reserve(graph.Rects.Length + links.Count + 2);
+        // Start and end, at most two bends a rectangle passed, and two corners a link crossed.
+        path.Reserve(2 * graph.Rects.Length + links.Count + 2);
         // A goal on another piece of the surface, with no link to join them, cannot be reached: aim at the
         // nearest point of the start's piece instead of searching all of it to find that out.
         var startRect = graph.RectOf[startCell];
@@ -114,7 +114,7 @@ internal sealed class NavPathfinder
             endRect = nearest;
             end = PointInRect(nearest, goal);
         }
-        Corners(start, end, endRect, links, path);
+        Corners(start, end, endRect, mask, links, path);
         path.Status = found && !redirected ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
@@ -142,7 +142,7 @@ internal sealed class NavPathfinder
     private Vector3 PointInRect(int rect, Vector3 target)
     {
         var (min, max) = graph.Extent(rect);
-        var inset = new Vector2(1e-3f);
+        var inset = new Vector2(NavGrid.EdgeInset);
         var p = Vector2.Clamp(Flat(target), min + inset, max - inset);
         return new Vector3(p.X, surface.Grid.HeightAt(p.X, p.Y, target.Y), p.Y);
     }
@@ -158,7 +158,7 @@ internal sealed class NavPathfinder
         open.Enqueue(rect, g + Vector2.Distance(point, goal));
     }
 
-    private void Corners(Vector3 start, Vector3 end, int endRect, IReadOnlyList<LinkCrossing> links, NavPath path)
+    private void Corners(Vector3 start, Vector3 end, int endRect, int mask, IReadOnlyList<LinkCrossing> links, NavPath path)
     {
         chain.Clear();
         for (var r = endRect; r >= 0; r = parent[r]) chain.Add(r);
@@ -173,8 +173,7 @@ internal sealed class NavPathfinder
             if (how >= 0)
             {
                 var edge = graph.Edges[how];
-                lefts.Add(edge.Left);
-                rights.Add(edge.Right);
+                PortalBridge.Add(surface.Grid, mask, edge.Left, edge.Right, lefts, rights);
                 continue;
             }
             var link = links[-2 - how];
@@ -210,19 +209,23 @@ internal sealed class NavPathfinder
         }
     }
 
-    /// <summary>The point of the portal where the straight line from <paramref name="from"/> to <paramref name="goal"/> crosses it, or its nearer end.</summary>
+    /// <summary>
+    /// The point of the portal through which the way from <paramref name="from"/> to <paramref name="goal"/> is
+    /// shortest: where the straight line between them crosses it (with the goal mirrored across the portal
+    /// when both lie on the same side of it, as for a portal leading away from the goal), or its nearer end.
+    /// </summary>
     private static Vector2 PortalPoint(Vector2 left, Vector2 right, Vector2 from, Vector2 goal)
     {
         var portal = right - left;
-        var line = goal - from;
-        var denominator = NavGraph.Cross(line, portal);
-        float t;
-        if (MathF.Abs(denominator) < 1e-9f)
-        {
-            var lengthSquared = portal.LengthSquared();
-            t = lengthSquared > 0f ? Vector2.Dot(from - left, portal) / lengthSquared : 0f;
-        }
-        else t = NavGraph.Cross(line, from - left) / denominator;
+        var lengthSquared = portal.LengthSquared();
+        if (lengthSquared <= 0f) return left;
+        // Distances from the portal's line (times its length), and places along it, of the two points.
+        var fromOff = MathF.Abs(NavGraph.Cross(portal, from - left));
+        var goalOff = MathF.Abs(NavGraph.Cross(portal, goal - left));
+        var fromAlong = Vector2.Dot(from - left, portal) / lengthSquared;
+        var goalAlong = Vector2.Dot(goal - left, portal) / lengthSquared;
+        var off = fromOff + goalOff;
+        var t = off > 1e-12f ? fromAlong + (goalAlong - fromAlong) * (fromOff / off) : fromAlong;
         return left + portal * Math.Clamp(t, 0f, 1f);
     }
 

@@ -53,6 +53,32 @@ public class PathTests
         Assert.Equal(NavPathStatus.Complete, level.Path(new Vector3(0, 0, -5), new Vector3(0, 0, 5)).Status);
     }
 
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2> BesideTheBlock => new()
+    {
+        // from, to, and the two corners of the face they are beside, on the block from (-1, -1) to (1, 1) worn
+        // back by the radius to +-1.5
+        { new(-2, -1.2f), new(2, -1.2f), new(-1.5f, -1.5f), new(1.5f, -1.5f) },
+        { new(2, -1.2f), new(-2, -1.2f), new(1.5f, -1.5f), new(-1.5f, -1.5f) },
+        { new(-2, 1.2f), new(2, 1.2f), new(-1.5f, 1.5f), new(1.5f, 1.5f) },
+        { new(-1.2f, -2), new(-1.2f, 2), new(-1.5f, -1.5f), new(-1.5f, 1.5f) },
+        { new(1.2f, 2), new(1.2f, -2), new(1.5f, 1.5f), new(1.5f, -1.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BesideTheBlock))]
+    public void A_path_between_two_points_beside_one_face_of_a_block_goes_round_that_face_not_the_far_side(Vector2 from, Vector2 to, Vector2 first, Vector2 second)
+    {
+        var level = new NavLevel().Wall(-1, -1, 1, 1).Build();
+
+        var path = level.Path(new Vector3(from.X, 0, from.Y), new Vector3(to.X, 0, to.Y));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        // No longer than going by the face's two worn-back corners (round the far side is over 4 longer).
+        var byTheFace = Vector2.Distance(from, first) + Vector2.Distance(first, second) + Vector2.Distance(second, to);
+        Assert.InRange(path.Length, 0f, byTheFace + 0.02f);
+        level.AssertOnMesh(path);
+    }
+
     public static TheoryData<int, int, bool, bool> LinkCases => new()
     {
         // link area, agent mask, link bidirectional, reaches the far side
