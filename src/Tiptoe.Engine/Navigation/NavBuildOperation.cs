@@ -16,11 +16,14 @@ public sealed class NavBuildOperation : IWait
     public const int LandingFrames = 6;
 
     private readonly long landsAt;
+    private readonly List<NavSource> sources;
 
-    internal NavBuildOperation(NavigationMesh data, Task<NavSurface> work, long startedAt)
+    /// <summary>A build of <paramref name="data"/> from <paramref name="sources"/>, a copy of the mesh's own that the work reads.</summary>
+    internal NavBuildOperation(NavigationMesh data, Task<NavSurface> work, List<NavSource> sources, long startedAt)
     {
         Data = data;
         Work = work;
+        this.sources = sources;
         landsAt = startedAt + LandingFrames;
     }
 
@@ -38,6 +41,7 @@ public sealed class NavBuildOperation : IWait
         if (IsDone) return true;
         if (frame < landsAt) return false;
         if (!Work.IsCompleted) ((IAsyncResult)Work).AsyncWaitHandle.WaitOne();
+        Data.GiveBackSources(sources);
         if (Work.IsCompletedSuccessfully) Data.Replace(Work.Result);
         else
         {

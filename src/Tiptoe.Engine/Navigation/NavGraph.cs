@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tiptoe.Engine.Navigation;
 
@@ -24,47 +25,62 @@ internal sealed class NavGraph
     public readonly record struct Edge(int To, Vector2 Left, Vector2 Right);
 
     private readonly float stepHeight;
+    private readonly Rect[] rects;
+    private readonly Edge[] edges;
+    private readonly int[] rectGroup;
 
-    public NavGraph(NavGrid grid, float stepHeight, BuildScratch scratch, int[]? reuseRectOf = null)
+    /// <summary>Builds the graph, into <paramref name="reuse"/>'s arrays (which must belong to no surface still in use).</summary>
+    public NavGraph(NavGrid grid, float stepHeight, BuildScratch scratch, SurfaceBuffers? reuse = null)
     {
         Grid = grid;
         this.stepHeight = stepHeight;
-        RectOf = CellBuffers.Sized(reuseRectOf, grid.Width * grid.Depth);
+        RectOf = SurfaceBuffers.Sized(reuse?.RectOf, grid.Width * grid.Depth);
         Array.Fill(RectOf, -1);
-        var rects = scratch.Rects;
-        rects.Clear();
+        var found = scratch.Rects;
+        found.Clear();
         for (var z = 0; z < grid.Depth; z++)
             for (var x = 0; x < grid.Width; x++)
-                if (Free(x, z)) rects.Add(Grow(x, z, rects.Count));
+                if (Free(x, z)) found.Add(Grow(x, z, found.Count));
 
-        var edges = scratch.Edges;
-        edges.Clear();
-        var built = new Rect[rects.Count];
-        for (var r = 0; r < rects.Count; r++)
+        var portals = scratch.Edges;
+        portals.Clear();
+        rects = reuse?.Rects ?? [];
+        BuildScratch.AtLeast(ref rects, found.Count);
+        for (var r = 0; r < found.Count; r++)
         {
-            var (x0, z0, x1, z1, area) = rects[r];
-            var first = edges.Count;
-            AddSide(edges, r, x0, z0, x1, z1, 1, 0);
-            AddSide(edges, r, x0, z0, x1, z1, -1, 0);
-            AddSide(edges, r, x0, z0, x1, z1, 0, 1);
-            AddSide(edges, r, x0, z0, x1, z1, 0, -1);
-            built[r] = new Rect(x0, z0, x1, z1, area, first, edges.Count - first);
+            var (x0, z0, x1, z1, area) = found[r];
+            var first = portals.Count;
+            AddSide(portals, r, x0, z0, x1, z1, 1, 0);
+            AddSide(portals, r, x0, z0, x1, z1, -1, 0);
+            AddSide(portals, r, x0, z0, x1, z1, 0, 1);
+            AddSide(portals, r, x0, z0, x1, z1, 0, -1);
+            rects[r] = new Rect(x0, z0, x1, z1, area, first, portals.Count - first);
         }
-        Rects = built;
-        Edges = edges.ToArray();
-        RectGroup = Groups(scratch.Pending);
+        RectCount = found.Count;
+        edges = reuse?.Edges ?? [];
+        BuildScratch.AtLeast(ref edges, portals.Count);
+        CollectionsMarshal.AsSpan(portals).CopyTo(edges);
+        EdgeCount = portals.Count;
+        rectGroup = reuse?.RectGroup ?? [];
+        BuildScratch.AtLeast(ref rectGroup, RectCount);
+        FillGroups(scratch.Pending);
     }
 
     /// <summary>
     /// For each rectangle, which connected piece of the surface it belongs to (over every area, without links).
     /// Two rectangles in different pieces cannot be joined except by a link.
     /// </summary>
-    public int[] RectGroup { get; }
+    public ReadOnlySpan<int> RectGroup => new(rectGroup, 0, RectCount);
 
     public NavGrid Grid { get; }
     public int[] RectOf { get; }
-    public Rect[] Rects { get; }
-    public Edge[] Edges { get; }
+    public int RectCount { get; }
+    public int EdgeCount { get; }
+    public ReadOnlySpan<Rect> Rects => new(rects, 0, RectCount);
+    public ReadOnlySpan<Edge> Edges => new(edges, 0, EdgeCount);
+
+    /// <summary>The arrays this graph and its grid keep, for the next build to fill once this graph is searched no more.</summary>
+    public SurfaceBuffers Buffers => new(Grid.Heights, Grid.Areas, RectOf, rects, edges, rectGroup);
 
     /// <summary>The rectangle's extent on the ground as (min x, min z) and (max x, max z).</summary>
     public (Vector2 Min, Vector2 Max) Extent(int rect)
@@ -154,23 +170,23 @@ internal sealed class NavGraph
         return Cross(direction, a - mid) > 0f ? new Edge(to, a, b) : new Edge(to, b, a);
     }
 
-    private int[] Groups(Stack<int> stack)
+    private void FillGroups(Stack<int> stack)
     {
-        var ofRect = new int[Rects.Length];
-        Array.Fill(ofRect, -1);
+        var ofRect = rectGroup;
+        Array.Fill(ofRect, -1, 0, RectCount);
         stack.Clear();
         var next = 0;
-        for (var r = 0; r < Rects.Length; r++)
+        for (var r = 0; r < RectCount; r++)
         {
             if (ofRect[r] >= 0) continue;
             ofRect[r] = next;
             stack.Push(r);
             while (stack.Count > 0)
             {
-                var rect = Rects[stack.Pop()];
+                var rect = rects[stack.Pop()];
                 for (var e = rect.FirstEdge; e < rect.FirstEdge + rect.EdgeCount; e++)
                 {
-                    var to = Edges[e].To;
+                    var to = edges[e].To;
                     if (ofRect[to] >= 0) continue;
                     ofRect[to] = next;
                     stack.Push(to);
@@ -178,7 +194,6 @@ internal sealed class NavGraph
             }
             next++;
         }
-        return ofRect;
     }
 
     public static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;

@@ -53,20 +53,22 @@ internal sealed class NavGridBuilder
     }
 
     /// <summary>Builds the grid, into <paramref name="reuse"/>'s arrays when they have one entry a cell.</summary>
-    public static NavGrid Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, BuildScratch scratch, CellBuffers? reuse = null)
+    public static NavGrid Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, BuildScratch scratch, SurfaceBuffers? reuse = null)
     {
         var builder = new NavGridBuilder(settings, bounds, scratch);
-        foreach (var source in sources)
+        // Index loops: a foreach over the interface would allocate an enumerator each build.
+        for (var i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (source.Shape == NavSourceShape.Box) builder.AddBox(source);
             else if (source.Shape == NavSourceShape.Mesh && source.Mesh != null) builder.AddMesh(source);
         }
-        var heights = CellBuffers.Sized(reuse?.Heights, builder.cells);
-        var areas = CellBuffers.Sized(reuse?.Areas, builder.cells);
+        var heights = SurfaceBuffers.Sized(reuse?.Heights, builder.cells);
+        var areas = SurfaceBuffers.Sized(reuse?.Areas, builder.cells);
         builder.PickSurfaces(heights, areas);
         SurfaceErosion.Erode(heights, areas, builder.width, builder.depth, builder.cell, settings, scratch);
-        foreach (var source in sources)
-            if (source.Shape == NavSourceShape.ModifierBox) builder.ApplyModifier(source, heights, areas);
+        for (var i = 0; i < sources.Count; i++)
+            if (sources[i].Shape == NavSourceShape.ModifierBox) builder.ApplyModifier(sources[i], heights, areas);
         return new NavGrid(bounds.Min.X, bounds.Min.Z, builder.cell, builder.width, builder.depth, heights, areas);
     }
 

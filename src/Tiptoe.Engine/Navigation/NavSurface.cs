@@ -11,12 +11,12 @@ internal sealed class NavSurface
 {
     private NavPathfinder? pathfinder;
 
-    private NavSurface(NavBuildSettings settings, AxisBox bounds, NavGrid grid, BuildScratch scratch, int[]? reuseRectOf)
+    private NavSurface(NavBuildSettings settings, AxisBox bounds, NavGrid grid, BuildScratch scratch, SurfaceBuffers? reuse)
     {
         Settings = settings;
         Bounds = bounds;
         Grid = grid;
-        Graph = new NavGraph(grid, settings.StepHeight, scratch, reuseRectOf);
+        Graph = new NavGraph(grid, settings.StepHeight, scratch, reuse);
     }
 
     public NavBuildSettings Settings { get; }
@@ -24,17 +24,17 @@ internal sealed class NavSurface
     public NavGrid Grid { get; }
     public NavGraph Graph { get; }
 
-    /// <summary>The arrays this surface keeps one entry a cell in.</summary>
-    public CellBuffers Buffers => new(Grid.Heights, Grid.Areas, Graph.RectOf);
+    /// <summary>The arrays this surface keeps.</summary>
+    public SurfaceBuffers Buffers => Graph.Buffers;
 
     /// <summary>Search state reused between queries; queries run on the main thread only.</summary>
     public NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
 
     /// <summary>Builds a surface, into <paramref name="reuse"/>'s arrays when they fit: they must belong to no surface still in use.</summary>
-    public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, CellBuffers? reuse = null)
+    public static NavSurface Build(NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds, SurfaceBuffers? reuse = null)
     {
         var scratch = BuildScratch.Take();
-        try { return new NavSurface(settings, bounds, NavGridBuilder.Build(settings, sources, bounds, scratch, reuse), scratch, reuse?.RectOf); }
+        try { return new NavSurface(settings, bounds, NavGridBuilder.Build(settings, sources, bounds, scratch, reuse), scratch, reuse); }
         finally { BuildScratch.Return(scratch); }
     }
 

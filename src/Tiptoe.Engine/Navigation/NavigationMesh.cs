@@ -32,15 +32,33 @@ public sealed class NavigationMesh
         return true;
     }
 
-    /// <summary>The cell arrays of the surface the latest rebuild replaced, free for the next build of this mesh.</summary>
-    private CellBuffers? spare;
+    /// <summary>The arrays of the surface the latest rebuild replaced, free for the next build of this mesh.</summary>
+    private SurfaceBuffers? spare;
 
-    /// <summary>The free cell arrays for a build to fill, now its own; null when there are none. Main thread only.</summary>
-    internal CellBuffers? TakeSpareBuffers()
+    /// <summary>The free arrays for a build to fill, now its own; null when there are none. Main thread only.</summary>
+    internal SurfaceBuffers? TakeSpareBuffers()
     {
         var buffers = spare;
         spare = null;
         return buffers;
+    }
+
+    /// <summary>The list background builds copy their sources into, free while no build holds it.</summary>
+    private List<NavSource>? spareSources;
+
+    /// <summary>An empty list for a background build's copy of its sources, now the build's own. Main thread only.</summary>
+    internal List<NavSource> TakeSpareSources()
+    {
+        var list = spareSources ?? new List<NavSource>();
+        spareSources = null;
+        return list;
+    }
+
+    /// <summary>Takes back a finished build's source list, emptied so it keeps no meshes alive. Main thread only.</summary>
+    internal void GiveBackSources(List<NavSource> list)
+    {
+        list.Clear();
+        spareSources = list;
     }
 
     internal void Replace(NavSurface surface)

@@ -52,9 +52,10 @@ public sealed class NavigationWorld : EngineSystem
     /// <summary>Starts building <paramref name="data"/> on a worker thread from a copy of <paramref name="sources"/>.</summary>
     public NavBuildOperation BuildInBackground(NavigationMesh data, NavBuildSettings settings, IReadOnlyList<NavSource> sources, AxisBox bounds)
     {
-        var copy = sources.ToArray();
+        var copy = data.TakeSpareSources();
+        for (var i = 0; i < sources.Count; i++) copy.Add(sources[i]);
         var reuse = data.TakeSpareBuffers();
-        var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds, reuse)), Runtime.Clock.FrameCount);
+        var operation = new NavBuildOperation(data, StartWork(() => NavSurface.Build(settings, copy, bounds, reuse)), copy, Runtime.Clock.FrameCount);
         running.Add(operation);
         return operation;
     }

@@ -28,7 +28,7 @@ public class ScratchReuseTests
         Assert.Equal(fresh.Grid.Heights, reused.Grid.Heights);
         Assert.Equal(fresh.Grid.Areas, reused.Grid.Areas);
         Assert.Equal(fresh.Graph.RectOf, reused.Graph.RectOf);
-        Assert.Equal(fresh.Graph.Rects, reused.Graph.Rects);
+        Assert.Equal(fresh.Graph.Rects.ToArray(), reused.Graph.Rects.ToArray());
         Assert.Equal(fresh.Graph.Edges, reused.Graph.Edges);
         // The wall really is in the small build: its middle is not walkable, either side of it is.
         Assert.Equal(NavGrid.NoArea, reused.Grid.Areas[reused.Grid.Index(reused.Grid.CellX(1), reused.Grid.CellZ(0))]);
