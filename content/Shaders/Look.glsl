@@ -7,7 +7,7 @@
 // A picture finished where it stands (see written()) keeps them in its alpha instead: unpacked() reads those
 // too, when sourcePacked says so.
 uniform float sourceRange;      // of the pictures a full-screen pass reads (texture0, and _SourceTex beside it)
-uniform float sourcePacked;     // 1: they hold colour ÷ m in rgb and 1 ÷ m in alpha
+uniform float sourcePacked;     // 1: they hold colours above white as written() packs them
 uniform float targetRange;      // of the picture this program writes
 uniform vec2 pictureTexel;      // 1 ÷ the size in pixels of the picture this program writes
 uniform vec3 lookTint;          // tint times brightness
@@ -37,20 +37,27 @@ float vignetteAmount(vec2 uv)
 vec3 vignetted(vec3 c, vec2 uv) { return mix(c, vignetteColor.rgb, vignetteAmount(uv)); }
 
 // Both ranges are at least 1, so a program that is never told one reads and writes plain colours.
-vec3 unpacked(vec4 c) { return sourcePacked > 0.5 ? c.rgb / max(c.a, 1.0 / 255.0) : c.rgb * max(sourceRange, 1.0); }
+vec3 unpacked(vec4 c)
+{
+    if (sourcePacked < 0.5) return c.rgb * max(sourceRange, 1.0);
+    float k = max(c.a, 1.0 / 255.0);
+    return (c.rgb - (1.0 - k)) / (k * k);
+}
 vec3 stored(vec3 c) { return c / max(targetRange, 1.0); }
 
 // What a surface writes for its colour c and coverage a. Where the camera draws straight into the window
 // (on a software rasteriser, whose every full-screen pass costs as much as a tenth of the frame), the
-// surfaces finish the picture themselves: each pixel takes the vignette, and a colour above white is
-// written as c ÷ m with 1 ÷ m in alpha (m its largest channel), for the image effects that run after.
-// See-through surfaces keep their coverage in alpha, and the window keeps the alpha under them.
+// surfaces finish the picture themselves: each pixel takes the vignette, and a colour above white, its
+// largest channel m, is written for the image effects that run after with k = 1 ÷ m in alpha and
+// c × k² + (1 − k) in rgb: shown, it burns towards white the brighter it is, as a lamp does, and unpacked()
+// gets c back exactly. See-through surfaces keep their coverage in alpha, and the window keeps the alpha
+// under them.
 #ifdef FINISHES_PICTURE
 vec4 written(vec3 c, float a)
 {
     c = vignetted(c, gl_FragCoord.xy * pictureTexel);
-    float m = max(1.0, max(c.r, max(c.g, c.b)));
-    return vec4(c / m, a < 1.0 ? a : 1.0 / m);
+    float k = 1.0 / max(1.0, max(c.r, max(c.g, c.b)));
+    return vec4(c * k * k + (1.0 - k), a < 1.0 ? a : k);
 }
 #else
 vec4 written(vec3 c, float a) { return vec4(c, a); }

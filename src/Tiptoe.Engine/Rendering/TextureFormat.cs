@@ -16,8 +16,8 @@ public enum TextureFormat
     Rgba8Bright,
 
     /// <summary>
-    /// 8 bits per channel holding a picture finished where it stands: colour ÷ m in rgb and 1 ÷ m in alpha,
-    /// m being the colour's largest channel, or 1 for colours no brighter than white.
+    /// 8 bits per channel holding a picture finished where it stands: a colour c no brighter than white as it is,
+    /// a brighter one, its largest channel m, as c ÷ m² + (1 − 1 ÷ m) with 1 ÷ m in alpha (see Look.glsl).
     /// </summary>
     Rgba8Packed,
 }
