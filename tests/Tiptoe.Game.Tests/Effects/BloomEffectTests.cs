@@ -158,4 +158,23 @@ public class BloomEffectTests
         host.RunFrames(2);
         Assert.Equal("blit 320x180 -> window Bloom pass 4", InPlaceChain(renderer.LastFrame)[^1]);
     }
+
+    [Fact]
+    public void In_the_window_a_new_size_starts_the_glow_afresh_and_a_minimised_window_gets_none()
+    {
+        var (host, renderer, _) = GlowInTheWindow();
+        host.RunFrames(2);
+
+        // What was read a frame ago is of another size now: nothing to go by, so the glow goes everywhere.
+        host.Runtime.ScreenSize = new Vector2(1000, 600);
+        host.RunFrames(1);
+        Assert.Equal(["reduce window -> 500x300", "blit 500x300 -> 250x150 Bloom pass 0", "read 250x150",
+            "blit 250x150 -> 125x75 Bloom pass 1", "blit 125x75 -> 250x150 Bloom pass 2", "blit 250x150 -> window Bloom pass 5"],
+            InPlaceChain(renderer.LastFrame));
+
+        host.Runtime.ScreenSize = new Vector2(4, 4);
+        host.RunFrames(1);
+        Assert.Empty(InPlaceChain(renderer.LastFrame));
+        Assert.Equal(0, renderer.Pipeline.Pool.LentCount);
+    }
 }
