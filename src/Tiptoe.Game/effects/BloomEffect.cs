@@ -10,7 +10,9 @@ namespace Tiptoe.Game.Effects;
 /// the glow is added to the picture in the last pass (which also finishes it with the look's vignette).
 /// Where pixels are costly (a software rasteriser) the chain starts at a quarter of the picture, one level
 /// shorter: its first level stands for the half-size one and the one below it, so the glow reaches as far
-/// and is only a little softer, for two passes fewer and a sixth of the pixels.
+/// and is only a little softer, for two passes fewer and a sixth of the pixels. There, too, the window's
+/// camera draws its finished picture straight into the window, and the glow works over it where it stands
+/// (<see cref="ApplyInPlace"/>).
 /// Give the camera <c>Hdr</c>, so lamps brighter than white keep their brightness until here.
 /// </summary>
 public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
