@@ -121,11 +121,10 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     /// </summary>
     public bool FinishesInWindow => finishesInWindow && framesBegun > 1;
 
-    public void Reduce(RenderTexture? source, RenderTexture destination)
+    public void ReduceWindow(RenderTexture destination)
     {
         Rlgl.DrawRenderBatchActive();
-        var (from, w, h) = source == null ? (0u, (int)screen.X, (int)screen.Y) : (textures.Target(source).Framebuffer, source.Width, source.Height);
-        GlDirect.BlitSmoothly(from, w, h, textures.Target(destination).Framebuffer, destination.Width, destination.Height);
+        GlDirect.BlitSmoothly(0, (int)screen.X, (int)screen.Y, textures.Target(destination).Framebuffer, destination.Width, destination.Height);
     }
 
     /// <summary>What draws: the GL renderer's name.</summary>

@@ -49,8 +49,8 @@ public interface IRenderDevice
     /// </summary>
     bool FinishesInWindow { get; }
 
-    /// <summary>Fills <paramref name="destination"/> with <paramref name="source"/> (null: the window) scaled to its size, smoothly.</summary>
-    void Reduce(RenderTexture? source, RenderTexture destination);
+    /// <summary>Fills <paramref name="destination"/> with the window's picture scaled to its size, smoothly.</summary>
+    void ReduceWindow(RenderTexture destination);
 
     /// <summary>Binds a target for 2D painting in its pixels (top-left origin for the painter's draw calls).</summary>
     void BeginOverlay(RenderTexture? target);

@@ -54,7 +54,7 @@ public sealed class ImageEffectContext
     {
         var reduced = pool.Get(width, height, depth: false, TextureFormat.Rgba8Packed);
         Passes++;
-        device.Reduce(null, reduced);
+        device.ReduceWindow(reduced);
         return reduced;
     }
 

@@ -41,8 +41,7 @@ public sealed class RecordingDevice : IRenderDevice
     /// <summary>Whether to take the path of a software rasteriser that finishes pictures in the window.</summary>
     public bool FinishesInWindow { get; set; }
 
-    public void Reduce(RenderTexture? source, RenderTexture destination) =>
-        current.Trace.Add($"reduce {Describe(source)} -> {Describe(destination)}");
+    public void ReduceWindow(RenderTexture destination) => current.Trace.Add($"reduce window -> {Describe(destination)}");
 
     /// <summary>What every byte of a texture read back holds (tests of effects that look at what they drew).</summary>
     public byte ReadBackValue { get; set; }
