@@ -1,5 +1,5 @@
 // Glow in full-screen passes, by number: 0 halves the picture keeping only what is brighter than the
-// threshold (with a soft knee), 1 halves again, 2 doubles and adds onto the bigger level, 3 adds the glow
+// threshold (with a soft knee), 1 halves again, 2 doubles and adds "_SourceTex" (the bigger level), 3 adds the glow
 // times "_Intensity" to "_SourceTex" (the camera's picture), 4 shows the glow alone, 5 adds the glow onto
 // a picture that stays where it is.
 // "_Filter" = (threshold, threshold − knee, 2 × knee, 0.25 / knee).
@@ -37,8 +37,7 @@ void main() { finalColor = vec4(stored(prefilter(box(fragTexCoord, 1.0))), 1.0);
 void main() { finalColor = vec4(stored(box(fragTexCoord, 1.0)), 1.0); }
 
 #pass BoxUp
-#state blend=add
-void main() { finalColor = vec4(stored(box(fragTexCoord, 0.5)), 1.0); }
+void main() { finalColor = vec4(stored(box(fragTexCoord, 0.5) + unpacked(texelFetch(_SourceTex, ivec2(gl_FragCoord.xy), 0))), 1.0); }
 
 // The last two run on the full-size picture, where every tap counts: one bilinear tap of the glow is enough.
 // Writing the camera's finished picture, they bring the look's vignette along in the same pass.

@@ -41,6 +41,7 @@ internal static unsafe class GlDirect
     private static delegate* unmanaged<uint, nint, void*, uint, void> bufferData;
     private static delegate* unmanaged<uint, nint, nint, uint, void*> mapBufferRange;
     private static delegate* unmanaged<uint, byte> unmapBuffer;
+    private static delegate* unmanaged<void> flush;
 
     public static bool Loaded { get; private set; }
 
@@ -73,6 +74,7 @@ internal static unsafe class GlDirect
         bufferData = (delegate* unmanaged<uint, nint, void*, uint, void>)Find(raylib, "glBufferData");
         mapBufferRange = (delegate* unmanaged<uint, nint, nint, uint, void*>)Find(raylib, "glMapBufferRange");
         unmapBuffer = (delegate* unmanaged<uint, byte>)Find(raylib, "glUnmapBuffer");
+        flush = (delegate* unmanaged<void>)Find(raylib, "glFlush");
         Loaded = true;
     }
 
@@ -160,6 +162,9 @@ internal static unsafe class GlDirect
         unmapBuffer(PixelPackBuffer);
         bindBuffer(PixelPackBuffer, 0);
     }
+
+    /// <summary>Hands what was asked of the driver so far over to be drawn, without waiting for it.</summary>
+    public static void Flush() => flush();
 
     /// <summary>Bits of alpha the window's own picture keeps (0 when it has none).</summary>
     public static int WindowAlphaBits()

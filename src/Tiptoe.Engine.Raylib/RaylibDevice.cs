@@ -108,7 +108,13 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public void EndView() => state.Restore();
+    public void EndView()
+    {
+        state.Restore();
+        // A software rasteriser draws what it was given only when it is handed over: handing the window's
+        // scene over now lets its threads draw it while this one goes on with the effects and the UI.
+        if (view.Target == null) GlDirect.Flush();
+    }
 
     /// <summary>False on a software rasteriser, where every full-screen pass costs a large share of the frame.</summary>
     public bool SmoothsEdgesCheaply { get; }
@@ -130,22 +136,57 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     /// <summary>What draws: the GL renderer's name.</summary>
     public string Renderer { get; }
 
-    public bool ReadPixelsLate(object reader, RenderTexture source, Span<byte> previous)
+    public void ReadPixelsAtFrameEnd(object reader, RenderTexture source)
     {
-        Rlgl.DrawRenderBatchActive();
-        var had = pixelReads.TryGetValue(reader, out var read) && read.Width == source.Width && read.Height == source.Height;
-        if (had) GlDirect.TakeReadPixels(read.Buffer, previous[..(source.Width * source.Height * 4)]);
-        else
+        var bytes = source.Width * source.Height * 4;
+        if (!pixelReads.TryGetValue(reader, out var read) || read.Bytes != bytes)
         {
-            GlDirect.DeleteBuffer(read.Buffer);
-            read = new PixelRead(GlDirect.MakeReadBuffer(source.Width * source.Height * 4), source.Width, source.Height);
-            pixelReads[reader] = read;
+            GlDirect.DeleteBuffer(read?.Buffer ?? 0);
+            read = pixelReads[reader] = new PixelRead(GlDirect.MakeReadBuffer(bytes), bytes);
         }
-        GlDirect.StartReadPixels(textures.Target(source).Framebuffer, source.Width, source.Height, read.Buffer);
-        return had;
+        read.Source = source;
+        read.Width = source.Width;
+        read.Height = source.Height;
+        read.Filled = false;
     }
 
-    private readonly record struct PixelRead(uint Buffer, int Width, int Height);
+    public bool TakeReadPixels(object reader, int width, int height, Span<byte> into)
+    {
+        if (!pixelReads.TryGetValue(reader, out var read) || !read.Filled) return false;
+        read.Filled = false;
+        if (read.Width != width || read.Height != height) return false;
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.TakeReadPixels(read.Buffer, into[..read.Bytes]);
+        return true;
+    }
+
+    /// <summary>
+    /// Asks for the pixels read this frame, now that everything is drawn: the driver copies them while the
+    /// frame is shown, and nothing waited for them mid-frame.
+    /// </summary>
+    private void StartFrameEndReads()
+    {
+        foreach (var read in pixelReads.Values)
+        {
+            if (read.Source is not { } source) continue;
+            Rlgl.DrawRenderBatchActive();
+            GlDirect.StartReadPixels(textures.Target(source).Framebuffer, read.Width, read.Height, read.Buffer);
+            read.Source = null;
+            read.Filled = true;
+        }
+    }
+
+    /// <summary>A reader's buffer, and what it was last asked to read.</summary>
+    private sealed class PixelRead(uint buffer, int bytes)
+    {
+        public uint Buffer { get; } = buffer;
+        public int Bytes { get; } = bytes;
+        public RenderTexture? Source { get; set; }
+        public int Width { get; set; }
+        public int Height { get; set; }
+        /// <summary>Whether its buffer holds (or is being filled with) pixels not yet taken.</summary>
+        public bool Filled { get; set; }
+    }
 
     public void Blit(Texture? source, RenderTexture? destination, Material material, int pass, PixelRect? within = null)
     {
@@ -214,6 +255,7 @@ public sealed unsafe class RaylibDevice : IRenderDevice, IDisposable
     public void EndFrame()
     {
         state.Restore();
+        StartFrameEndReads();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, (int)screen.X, (int)screen.Y);
         meshes.EndFrame();

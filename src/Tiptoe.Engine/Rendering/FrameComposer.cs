@@ -76,6 +76,7 @@ public sealed class FrameComposer
             device.EndOverlay();
         }
         device.EndFrame();
+        effectContext.EndFrame();
         pool.EndFrame();
         LastFrame = new RenderStatistics(camerasDrawn, drawCount, effectContext.Passes, world.StaticBatches.Batches.Count);
     }

@@ -29,12 +29,18 @@ public interface IRenderDevice
     void Blit(Texture? source, RenderTexture? destination, Material material, int pass, PixelRect? within = null);
 
     /// <summary>
-    /// Reads render textures back a frame late, so that nothing waits for them to be drawn: asks for
-    /// <paramref name="source"/>'s pixels, and fills <paramref name="previous"/> with those the same
-    /// <paramref name="reader"/> asked for last time (4 bytes a pixel, red first, bottom row first). False,
-    /// and nothing filled, when it asked for none before or for a texture of another size.
+    /// Reads a render texture back without anything waiting for it: its pixels are asked for once the frame is
+    /// drawn (so <paramref name="source"/> must stay as it is until the frame ends), and taken in a later
+    /// frame with <see cref="TakeReadPixels"/>. A reader asking again before taking drops its earlier read.
     /// </summary>
-    bool ReadPixelsLate(object reader, RenderTexture source, Span<byte> previous);
+    void ReadPixelsAtFrameEnd(object reader, RenderTexture source);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the pixels <paramref name="reader"/> asked for in an earlier frame
+    /// (4 bytes a pixel, red first, bottom row first). False, and nothing filled, when it asked for none since
+    /// it last took, or for a texture of another size than <paramref name="width"/> × <paramref name="height"/>.
+    /// </summary>
+    bool TakeReadPixels(object reader, int width, int height, Span<byte> into);
 
     /// <summary>Whether a full-screen pass costs little here (a real GPU), so edge smoothing is worth a pass.</summary>
     bool SmoothsEdgesCheaply { get; }

@@ -12,6 +12,8 @@ public sealed class ImageEffectContext
     private readonly RenderTexturePool pool;
     private readonly Material copy = new(Shader.Named(Shader.BlitName)) { Name = "Copy" };
     private byte[] readBack = [];
+    private readonly List<RenderTexture> beingRead = new();
+    private readonly List<RenderTexture> givenBackWhenRead = new();
 
     internal ImageEffectContext(IRenderDevice device, RenderTexturePool pool)
     {
@@ -31,7 +33,23 @@ public sealed class ImageEffectContext
     public RenderTexture Borrow(int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8) =>
         pool.Get(width, height, depth, format);
 
-    public void GiveBack(RenderTexture texture) => pool.Release(texture);
+    /// <summary>Gives a borrowed texture back; one being read (<see cref="ReadLitPart"/>) goes back when the frame ends.</summary>
+    public void GiveBack(RenderTexture texture)
+    {
+        if (beingRead.Contains(texture))
+        {
+            if (!givenBackWhenRead.Contains(texture)) givenBackWhenRead.Add(texture);
+        }
+        else pool.Release(texture);
+    }
+
+    /// <summary>The frame is drawn and its reads asked for: what was held for them goes back to the pool.</summary>
+    internal void EndFrame()
+    {
+        foreach (var texture in givenBackWhenRead) pool.Release(texture);
+        givenBackWhenRead.Clear();
+        beingRead.Clear();
+    }
 
     /// <summary>Draws <paramref name="source"/> through pass <paramref name="pass"/> of the material into <paramref name="destination"/>.</summary>
     public void Blit(Texture source, RenderTexture? destination, Material material, int pass = 0, PixelRect? within = null)
@@ -59,16 +77,28 @@ public sealed class ImageEffectContext
     }
 
     /// <summary>
-    /// The smallest rectangle that held every pixel not black when <paramref name="reader"/> last asked this of a
-    /// picture of the same size (a frame ago, read back without waiting), or null the first time; then asks it of
-    /// <paramref name="picture"/>. Keep it to small pictures.
+    /// Starts finding the smallest rectangle of <paramref name="picture"/>'s pixels that are not black, without
+    /// waiting for it to be drawn: it is read once the frame is, and <see cref="LitPartRead"/> gives the answer
+    /// in a later frame. The picture is held unchanged until then (give it back as usual). Keep it to small
+    /// pictures.
     /// </summary>
-    public PixelRect? LitPartAFrameAgo(RenderTexture picture, object reader)
+    public void ReadLitPart(RenderTexture picture, object reader)
     {
-        var size = picture.Width * picture.Height * 4;
+        if (!beingRead.Contains(picture)) beingRead.Add(picture);
+        device.ReadPixelsAtFrameEnd(reader, picture);
+    }
+
+    /// <summary>
+    /// The lit part of the picture <paramref name="reader"/> last asked about (<see cref="ReadLitPart"/>), in a
+    /// frame before this one and not yet answered; null when there is none, or it was not of
+    /// <paramref name="width"/> × <paramref name="height"/>.
+    /// </summary>
+    public PixelRect? LitPartRead(object reader, int width, int height)
+    {
+        var size = width * height * 4;
         if (readBack.Length < size) readBack = new byte[size];
         var pixels = readBack.AsSpan(0, size);
-        return device.ReadPixelsLate(reader, picture, pixels) ? LitPart(pixels, picture.Width, picture.Height) : null;
+        return device.TakeReadPixels(reader, width, height, pixels) ? LitPart(pixels, width, height) : null;
     }
 
     /// <summary>The smallest rectangle of a picture's pixels (4 bytes each, rows in order) whose colour is not black; alpha does not count.</summary>

@@ -46,15 +46,21 @@ public sealed class RecordingDevice : IRenderDevice
     /// <summary>What every byte of a texture read back holds (tests of effects that look at what they drew).</summary>
     public byte ReadBackValue { get; set; }
 
-    private readonly Dictionary<object, (int Width, int Height)> reads = new();
+    private readonly Dictionary<object, (int Width, int Height, RecordedFrame AskedIn)> reads = new();
 
-    public bool ReadPixelsLate(object reader, RenderTexture source, Span<byte> previous)
+    public void ReadPixelsAtFrameEnd(object reader, RenderTexture source)
     {
         current.Trace.Add($"read {Describe(source)}");
-        var had = reads.TryGetValue(reader, out var last) && last == (source.Width, source.Height);
-        reads[reader] = (source.Width, source.Height);
-        if (had) previous.Fill(ReadBackValue);
-        return had;
+        reads[reader] = (source.Width, source.Height, current);
+    }
+
+    public bool TakeReadPixels(object reader, int width, int height, Span<byte> into)
+    {
+        if (!reads.TryGetValue(reader, out var read) || read.AskedIn == current) return false;
+        reads.Remove(reader);
+        if ((read.Width, read.Height) != (width, height)) return false;
+        into.Fill(ReadBackValue);
+        return true;
     }
 
     public void Blit(Texture? source, RenderTexture? destination, Material material, int pass, PixelRect? within = null)

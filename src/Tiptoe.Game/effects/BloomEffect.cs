@@ -46,6 +46,14 @@ public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
     private readonly RenderTexture?[] textures = new RenderTexture?[MaxLevels];
     private Material? bloom;
 
+    /// <summary>While nothing is bright, the picture is looked at for something bright only this often, in frames.</summary>
+    public const int QuietLookInterval = 4;
+
+    /// <summary>What of the first level was lit when last read (null: not known), and the size that was read at.</summary>
+    private PixelRect? lit;
+    private (int Width, int Height) litSize;
+    private int quietFrames;
+
     public void Apply(ImageEffectContext context, RenderTexture source, RenderTexture? destination)
     {
         var quarter = context.PixelsAreCostly && source.Width >= 8 && source.Height >= 8;
@@ -70,32 +78,45 @@ public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
     /// <summary>
     /// The glow over a picture finished in the window: read at half size (a smooth average of each 2 × 2),
     /// prefiltered into a quarter and climbed as on a software rasteriser above, then added onto the window
-    /// around what was bright enough to glow. Where that is comes from the first level a frame ago, read back
-    /// without waiting for it: with nothing bright then, the chain is not climbed (a lamp that comes into
-    /// sight glows from its second frame).
+    /// around what was bright enough to glow. Where that is comes from the first level of an earlier frame,
+    /// read back without waiting for it. With nothing bright then, the chain is not climbed, and the picture
+    /// is looked at only every <see cref="QuietLookInterval"/>th frame: a lamp that comes into sight starts
+    /// to glow within a few frames.
     /// </summary>
     public void ApplyInPlace(ImageEffectContext context, int width, int height)
     {
         if (bloomShader == null || width < 8 || height < 8) return;
+        int firstWidth = width / 4, firstHeight = height / 4;
+        if (firstWidth != litSize.Width || firstHeight != litSize.Height)
+        {
+            // Nothing read of another size says where to glow now.
+            lit = null;
+            litSize = (firstWidth, firstHeight);
+        }
+        if (context.LitPartRead(this, firstWidth, firstHeight) is { } read) lit = read;
+
+        var quiet = !debug && lit is { IsEmpty: true };
+        if (quiet && ++quietFrames < QuietLookInterval) return;
+        quietFrames = 0;
         var half = context.Reduce(width / 2, height / 2);
-        var first = Prefilter(context, half, half.Width / 2, half.Height / 2);
+        var first = Prefilter(context, half, firstWidth, firstHeight);
         context.GiveBack(half);
-        var bright = context.LitPartAFrameAgo(first, this);
-        if (!debug && bright is { IsEmpty: true })
+        context.ReadLitPart(first, this);
+        if (quiet)
         {
             context.GiveBack(first);
             return;
         }
         var scale = width / first.Width;
         var glow = Climb(context, first, Math.Max(1, iterations - 1), out var levels);
-        if (debug || bright == null) context.Blit(glow, null, bloom!, debug ? DebugBloomPass : AddBloomPass);
+        if (debug || lit == null) context.Blit(glow, null, bloom!, debug ? DebugBloomPass : AddBloomPass);
         else
         {
             // Each level down spreads the glow by a texel of its own and each level up by one of the level
             // below, so four texels of the smallest level hold all of it; a sixteenth of the picture more
-            // covers how far a bright thing may move on screen in a frame.
+            // covers how far a bright thing may move on screen in the frames since it was read.
             var reach = (4 * scale << (levels - 1)) + width / 16;
-            context.Blit(glow, null, bloom!, AddBloomPass, bright.Value.Scaled(scale, reach, width, height));
+            context.Blit(glow, null, bloom!, AddBloomPass, lit.Value.Scaled(scale, reach, width, height));
         }
         context.GiveBack(glow);
     }
@@ -133,14 +154,19 @@ public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
             current = textures[levels]!;
         }
         // The smallest level is the one climbed from: it leaves its slot now, the others as they are reached.
+        // Each step up writes a fresh texture, the level below doubled plus the level itself, so the levels
+        // (the first one above all, which may be being read back) stay as they were made.
         textures[levels - 1] = null;
         for (var j = levels - 2; j >= 0; j--)
         {
-            var larger = textures[j]!;
+            var level = textures[j]!;
             textures[j] = null;
-            context.Blit(current, larger, bloom!, BoxUpPass);
+            var sum = context.Borrow(level.Width, level.Height, depth: false, level.Format);
+            bloom!.SetTexture("_SourceTex", level);
+            context.Blit(current, sum, bloom, BoxUpPass);
             context.GiveBack(current);
-            current = larger;
+            context.GiveBack(level);
+            current = sum;
         }
         return current;
     }

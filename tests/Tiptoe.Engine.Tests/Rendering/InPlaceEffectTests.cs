@@ -122,6 +122,46 @@ public class InPlaceEffectTests
         Assert.True(expected == ImageEffectContext.LitPart(rgba, width, height), what);
     }
 
+    [Fact]
+    public void A_picture_being_read_is_lent_to_no_one_until_the_frame_ends_and_its_lit_part_comes_once_in_a_later_frame()
+    {
+        var device = new RecordingDevice { ReadBackValue = 7 };
+        var pool = new RenderTexturePool();
+        var context = new ImageEffectContext(device, pool);
+        var reader = new object();
+        void NextFrame()
+        {
+            device.EndFrame();
+            context.EndFrame();
+            pool.EndFrame();
+            device.BeginFrame(new Vector2(64, 64));
+        }
+
+        device.BeginFrame(new Vector2(64, 64));
+        var picture = context.Borrow(8, 4);
+        context.ReadLitPart(picture, reader);
+        context.GiveBack(picture);
+        context.GiveBack(picture);
+        var other = context.Borrow(8, 4);
+        Assert.NotSame(picture, other);
+        context.GiveBack(other);
+        Assert.Null(context.LitPartRead(reader, 8, 4));
+
+        NextFrame();
+        Assert.Equal((0, 2), (pool.LentCount, pool.FreeCount));
+        Assert.Equal(new PixelRect(0, 0, 8, 4), context.LitPartRead(reader, 8, 4));
+        Assert.Null(context.LitPartRead(reader, 8, 4));
+
+        // A read of another size than asked for answers nothing, and is dropped.
+        var wide = context.Borrow(16, 4);
+        context.ReadLitPart(wide, reader);
+        context.GiveBack(wide);
+        NextFrame();
+        Assert.Null(context.LitPartRead(reader, 8, 4));
+        Assert.Null(context.LitPartRead(reader, 16, 4));
+        Assert.Equal(0, pool.LentCount);
+    }
+
     [Theory]
     [InlineData(2, 1, 1, 1, 4, 3, 5, 1, 5, 9, 10)]        // scaled, grown, and cut at the top-right
     [InlineData(0, 0, 2, 2, 4, 3, 0, 0, 11, 11, 11)]      // kept inside at the bottom-left

@@ -142,12 +142,22 @@ public class BloomEffectTests
         Assert.Equal([.. start, "blit 320x180 -> 160x90 Bloom pass 1", "blit 160x90 -> 320x180 Bloom pass 2", "blit 320x180 -> window Bloom pass 5"], Frame());
         Assert.True(renderer.LastFrame.Views[0].Setup.FinishesPicture);
 
-        // Nothing was bright: no climb, nothing added.
+        // Nothing was bright: no climb, nothing added, and the picture is looked at again only now and then.
+        for (var i = 1; i < BloomEffect.QuietLookInterval; i++) Assert.Empty(Frame());
         Assert.Equal(start, Frame());
 
-        // Everything was: the glow is added within the picture (a bright rectangle grown past its edges).
+        // Everything was: the glow is added within the picture (a bright rectangle grown past its edges), and
+        // looked for every frame.
         renderer.Device.ReadBackValue = 255;
-        Assert.Equal([.. start, "blit 320x180 -> 160x90 Bloom pass 1", "blit 160x90 -> 320x180 Bloom pass 2", "blit 320x180 -> window Bloom pass 5 within 0,0 1280x720"], Frame());
+        string[] climbedWithin = [.. start, "blit 320x180 -> 160x90 Bloom pass 1", "blit 160x90 -> 320x180 Bloom pass 2", "blit 320x180 -> window Bloom pass 5 within 0,0 1280x720"];
+        Assert.Equal(climbedWithin, Frame());
+        Assert.Equal(climbedWithin, Frame());
+
+        // The first level, read back when the frame is drawn, is left as the prefilter made it.
+        var blits = renderer.LastFrame.Blits;
+        var first = blits.Single(b => b.Pass == BloomEffect.BoxDownPrefilterPass).Destination;
+        Assert.DoesNotContain(blits.SkipWhile(b => b.Pass == BloomEffect.BoxDownPrefilterPass), b => b.Destination == first);
+        Assert.Same(first, blits.Single(b => b.Pass == BloomEffect.BoxUpPass).Textures["_SourceTex"]);
     }
 
     [Fact]
@@ -163,7 +173,7 @@ public class BloomEffectTests
     public void In_the_window_a_new_size_starts_the_glow_afresh_and_a_minimised_window_gets_none()
     {
         var (host, renderer, _) = GlowInTheWindow();
-        host.RunFrames(2);
+        host.RunFrames(1);
 
         // What was read a frame ago is of another size now: nothing to go by, so the glow goes everywhere.
         host.Runtime.ScreenSize = new Vector2(1000, 600);
