@@ -9,10 +9,12 @@ namespace Tiptoe.Engine.Raylib.Ui;
 /// <summary>
 /// Paints the UI draw list with Raylib over whatever is on screen: shapes with soft (anti-aliased) edges,
 /// outlines and drop shadows, radial fills, pictures, text in the shipped font, and clipping by scissor.
+/// Items go out in the order of a <see cref="UiDrawPlan"/>, which gathers those that overlap nothing in between
+/// by program, texture and clip, since every change of them flushes the batch.
 /// It is also the UI's font metrics, so labels wrap exactly as they are drawn. Call <see cref="Paint"/>
 /// between BeginDrawing and EndDrawing, outside any 3D mode; fonts load on the first call.
 /// </summary>
-public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics, IDisposable
+public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics, IUiDrawStates, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; text is drawn scaled down from it.</summary>
     public const int FontRasterSize = 96;
@@ -26,6 +28,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     private readonly List<Vector2> scratch = new();
     private readonly List<Vector2> scratchUv = new();
     private readonly ScreenPolygon polygon = new();
+    private readonly UiDrawPlan plan = new();
     private readonly Task<UiFont.Raster?> regularRaster, boldRaster;
     private UiFont? regular, bold;
     private Raylib_cs.Shader plainColour;
@@ -67,29 +70,57 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
     {
         EnsureFonts();
         screenHeight = drawList.ScreenSize.Y;
-        var clipped = false;
+        plan.Build(drawList, this, this);
+        var items = drawList.Items;
+        var order = plan.Order;
+        (bool Clipped, FloatRect Rect) clip = (false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (ref readonly var item in drawList.Items)
+            foreach (var run in plan.Runs)
             {
-                switch (item.Kind)
+                if (clip != (run.Clipped, run.Clip)) clip = SetClip(run, clip.Clipped);
+                foreach (var index in order.Slice(run.Start, run.Count))
                 {
-                    case UiDrawKind.Quad: PaintShape(item); break;
-                    case UiDrawKind.Fan: PaintFan(item, drawList.FanOf(item)); break;
-                    case UiDrawKind.Text: PaintText(item); break;
-                    case UiDrawKind.Clip: clipped = SetClip(item, clipped); break;
+                    ref readonly var item = ref items[index];
+                    switch (item.Kind)
+                    {
+                        case UiDrawKind.Quad: PaintShape(item); break;
+                        case UiDrawKind.Fan: PaintFan(item, drawList.FanOf(item)); break;
+                        case UiDrawKind.Text: PaintText(item); break;
+                    }
                 }
             }
         }
         finally
         {
-            if (clipped) RL.EndScissorMode();
+            if (clip.Clipped) RL.EndScissorMode();
             UseTextures();
             Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>
+    /// Shapes share the plain program; pictures and text share raylib's, one batch a texture. Framed pictures
+    /// switch between the two, so they share with nothing. Only batching hangs on these numbers: every item still
+    /// sets up its own drawing.
+    /// </summary>
+    int IUiDrawStates.StateOf(in UiDrawItem item)
+    {
+        const int plain = 0; // texture ids start at 1
+        switch (item.Kind)
+        {
+            case UiDrawKind.Text:
+                return (int)(item.Bold ? bold! : regular!).Font.Texture.Id;
+            case UiDrawKind.Fan:
+                return Texture(item.Texture) is { } fill ? (int)fill.Texture.Id : plain;
+            default:
+                if (Texture(item.Texture) is not { } picture) return plain;
+                var framed = item.ShadowColor.W > 0f || item.OutlineWidth > 0f && item.OutlineColor.W > 0f;
+                return framed ? UiDrawPlan.Mixed : (int)picture.Texture.Id;
         }
     }
 
@@ -123,7 +154,7 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
 
     private void PaintShape(in UiDrawItem item)
     {
-        var scale = PixelsPerUnit(item);
+        var scale = item.PixelsPerUnit;
         ShapeOutline.Build(item.Shape, item.Size, item.CornerRadius, scale, outline);
 
         if (item.ShadowColor.W > 0f)
@@ -237,17 +268,17 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         }
     }
 
-    private bool SetClip(in UiDrawItem item, bool clipped)
+    private (bool, FloatRect) SetClip(in UiDrawRun run, bool clipped)
     {
         if (clipped) RL.EndScissorMode();
-        if (!item.Clipped) return false;
-        var r = item.Clip;
+        if (!run.Clipped) return (false, default);
+        var r = run.Clip;
         var left = (int)MathF.Floor(r.X);
         var top = (int)MathF.Floor(screenHeight - (r.Y + r.Height));
         var right = (int)MathF.Ceiling(r.X + r.Width);
         var bottom = (int)MathF.Ceiling(screenHeight - r.Y);
         RL.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
-        return true;
+        return (true, r);
     }
 
     /// <summary>Fills the polygon with a half-pixel soft edge on each side of its outline.</summary>
@@ -303,9 +334,6 @@ public sealed unsafe class RaylibUiPainter : Rendering.IUiPainter, IFontMetrics,
         var d = Vector2.TransformNormal(offset, item.Transform);
         return new Vector2(d.X, -d.Y);
     }
-
-    private static float PixelsPerUnit(in UiDrawItem item) =>
-        MathF.Sqrt(MathF.Abs(item.Transform.M11 * item.Transform.M22 - item.Transform.M12 * item.Transform.M21));
 
     private Vector2 Flip(Vector2 screen) => new(screen.X, screenHeight - screen.Y);
 

@@ -22,4 +22,20 @@ public readonly record struct FloatRect(float X, float Y, float Width, float Hei
         var max = Vector2.Max(min, Vector2.Min(Max, other.Max));
         return FromMinMax(min, max);
     }
+
+    /// <summary>True when the two share some area; touching edges and empty rectangles share none.</summary>
+    public bool Overlaps(FloatRect other) =>
+        MathF.Max(X, other.X) < MathF.Min(X + Width, other.X + other.Width) &&
+        MathF.Max(Y, other.Y) < MathF.Min(Y + Height, other.Y + other.Height);
+
+    /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
+    public FloatRect Union(FloatRect other)
+    {
+        if (other.Width <= 0f || other.Height <= 0f) return this;
+        if (Width <= 0f || Height <= 0f) return other;
+        return FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+    }
+
+    /// <summary>The rectangle grown by <paramref name="margin"/> on every side.</summary>
+    public FloatRect Grow(float margin) => new(X - margin, Y - margin, Width + 2f * margin, Height + 2f * margin);
 }

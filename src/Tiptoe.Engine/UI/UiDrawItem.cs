@@ -41,4 +41,8 @@ public struct UiDrawItem
 
     /// <summary>Maps a point of the item's space to screen pixels.</summary>
     public readonly Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, Transform);
+
+    /// <summary>How many screen pixels one item unit spans (the square root of the area scale).</summary>
+    public readonly float PixelsPerUnit =>
+        MathF.Sqrt(MathF.Abs(Transform.M11 * Transform.M22 - Transform.M12 * Transform.M21));
 }
