@@ -27,6 +27,9 @@ public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
     /// <summary>The chain holds at most this many levels, however large the picture.</summary>
     public const int MaxLevels = 16;
 
+    /// <summary>While nothing is bright, the picture is looked at for something bright only this often, in frames.</summary>
+    public const int QuietLookInterval = 4;
+
     public Shader? bloomShader;
 
     /// <summary>Strength of the glow, in gamma space.</summary>
@@ -45,9 +48,6 @@ public sealed class BloomEffect : Behaviour, IInPlaceImageEffect
 
     private readonly RenderTexture?[] textures = new RenderTexture?[MaxLevels];
     private Material? bloom;
-
-    /// <summary>While nothing is bright, the picture is looked at for something bright only this often, in frames.</summary>
-    public const int QuietLookInterval = 4;
 
     /// <summary>What of the first level was lit when last read (null: not known), and the size that was read at.</summary>
     private PixelRect? lit;
