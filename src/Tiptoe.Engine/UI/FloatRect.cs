@@ -15,6 +15,10 @@ public readonly record struct FloatRect(float X, float Y, float Width, float Hei
     public bool Contains(Vector2 point) =>
         point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
+    /// <summary>True when <paramref name="other"/> lies wholly inside this one, edges included.</summary>
+    public bool Contains(FloatRect other) =>
+        other.X >= X && other.Y >= Y && other.X + other.Width <= X + Width && other.Y + other.Height <= Y + Height;
+
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public FloatRect Intersect(FloatRect other)
     {

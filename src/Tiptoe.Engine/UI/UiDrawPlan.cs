@@ -110,6 +110,5 @@ public sealed class UiDrawPlan
 
     /// <summary>True when the bounds paint nothing outside the clip (empty bounds paint nothing at all).</summary>
     private static bool Within(FloatRect area, FloatRect clip) =>
-        area.Width <= 0f || area.Height <= 0f ||
-        area.X >= clip.X && area.Y >= clip.Y && area.X + area.Width <= clip.X + clip.Width && area.Y + area.Height <= clip.Y + clip.Height;
+        area.Width <= 0f || area.Height <= 0f || clip.Contains(area);
 }
